@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace LanternBubbles.Engine.Rendering;
+
+public enum DrawKind { Sprite, Text }
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// One thing to draw this frame, already placed: the host turns these into draw calls and knows nothing
+/// else of the scene. Positions and sizes are world units; screen-space items are relative to the camera.
+/// </summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public string? Key;
+    public string? Text;
+    public Vector2 Position;
+    public float Rotation;
+    public Vector2 Size;
+    public Color Color;
+    public bool FlipX;
+    public bool ScreenSpace;
+    public float FontSize;
+    public TextAlign Align;
+    /// <summary>Part of the sprite shown from the left, 0 to 1 (bars that fill).</summary>
+    public float FillAmount;
+    public Color OutlineColor;
+    public float Outline;
+    internal int Order;
+    internal float Z;
+    internal long Sequence;
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using LanternBubbles.Engine.Audio;
+using LanternBubbles.Engine.Core;
+using LanternBubbles.Engine.Input;
+using LanternBubbles.Engine.Physics;
+using LanternBubbles.Engine.Platform;
+using LanternBubbles.Engine.Rendering;
+using LanternBubbles.Engine.Scenes;
+using LanternBubbles.Engine.Timing;
+using LanternBubbles.Engine.UI;
+
+namespace LanternBubbles.Engine;
+
+/// <summary>Where a runtime keeps its files and which seed it starts from.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>The data directory; null keeps everything in memory (tests).</summary>
+    public string? DataPath { get; init; }
+    public int Seed { get; init; } = 1;
+    public TextAssets? Assets { get; init; }
+    public IFileSystem FileSystem { get; init; } = RealFileSystem.Instance;
+    public Log? Log { get; init; }
+}
+
+/// <summary>
+/// One running game: its clock, input, random source, scenes, objects, physics, sound, settings and log.
+/// Nothing here is static, so tests can build as many as they like and step them at full speed.
+/// <para>One <see cref="Step"/>: take the input snapshot; swap scenes; route the pointer to buttons; start
+/// new components; update components; advance routines; step physics; destroy what was queued; save settings.</para>
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _starting = new();
+    private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<GameObject> _persistent = new();
+    private readonly UiInput _ui = new();
+    private Component[] _updateBuffer = new Component[64];
+    private long _sequence;
+    private bool _compactNeeded;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = options.Log ?? new Log();
+        FileSystem = options.FileSystem;
+        DataPath = options.DataPath;
+        Random = new GameRandom(options.Seed);
+        Assets = options.Assets ?? TextAssets.FindDefault();
+        Settings = new SettingsStore(FileSystem, DataPath, Log);
+        DeviceId = DataPath is null ? "headless-device" : Platform.DeviceId.GetOrCreate(FileSystem, DataPath, Log);
+        Sound = new SoundSystem(() => (Time.FrameCount, Time.Time));
+        Scenes = new SceneManager(this);
+        OnSceneCreated(Scenes.Active);
+    }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public GameRandom Random { get; }
+    public Log Log { get; }
+    public IFileSystem FileSystem { get; }
+    public string? DataPath { get; }
+    public string DeviceId { get; }
+    public TextAssets Assets { get; }
+    public SettingsStore Settings { get; }
+    public SoundSystem Sound { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; } = new();
+    public Screen Screen { get; } = new();
+    public Camera? MainCamera { get; private set; }
+
+    /// <summary>Components alive now (read-only view; changes apply at frame boundaries).</summary>
+    public IReadOnlyList<Component> ActiveComponents => _components;
+
+    internal long NextSequence() => ++_sequence;
+
+    // ---------------- objects ----------------
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name, Scenes.Active);
+        Scenes.Track(go);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    public GameObject Instantiate(Prefab prefab, Vector3 position, Transform? parent = null) => prefab.Instantiate(this, position, parent);
+
+    /// <summary>Keeps the object (a root) alive across scene changes.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        if (go.Transform.Parent is not null) go.Transform.SetParent(null);
+        go.Scene = null;
+        if (!_persistent.Contains(go)) _persistent.Add(go);
+    }
+
+    public void Destroy(GameObject go, float delaySeconds = 0)
+    {
+        if (go.IsDestroyed || go.DestroyQueued) return;
+        if (delaySeconds > 0)
+        {
+            _delayedDestroys.Add((go, Time.Time + delaySeconds));
+            return;
+        }
+        go.DestroyQueued = true;
+        _destroyQueue.Add(go);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        c.StopAllRoutines();
+        SafeCall(c, c.OnDestroy);
+        c.GameObject.RemoveComponent(c);
+        _compactNeeded = true;
+    }
+
+    internal void DestroyImmediate(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
+        go.NotifyDeactivated();
+        go.IsDestroyed = true;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            c.IsDestroyed = true;
+            SafeCall(c, c.OnDestroy);
+        }
+        go.Transform.Parent?.DetachChild(go.Transform);
+        _persistent.Remove(go);
+        if (go == MainCamera?.GameObject) MainCamera = null;
+        _compactNeeded = true;
+    }
+
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        _starting.Add(c);
+        if (c is Camera cam && MainCamera is null) MainCamera = cam;
+    }
+
+    internal void OnSceneCreated(Scene scene)
+    {
+        if (MainCamera is not null && !MainCamera.IsDestroyed) return;
+        var go = CreateObject("Main Camera");
+        go.Tag = "MainCamera";
+        go.Transform.Position = new Vector3(0, 0, -10);
+        MainCamera = go.AddComponent<Camera>();
+    }
+
+    // ---------------- finding ----------------
+
+    public GameObject? Find(string name)
+    {
+        foreach (var c in _components)
+        {
+            var go = c.GameObject;
+            if (!c.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
+        }
+        foreach (var go in Scenes.Active.Objects)
+            if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) list.Add(t);
+        return list;
+    }
+
+    // ---------------- the frame ----------------
+
+    /// <summary>Runs one fixed step of 1/60 s.</summary>
+    public void Step()
+    {
+        Time.Advance();
+        Input.BeginFrame();
+        UiInput.EndGesture(Input);
+        Scenes.ApplyPending();
+        _ui.Process(this);
+
+        if (_starting.Count > 0)
+        {
+            var starting = _starting.ToArray();
+            _starting.Clear();
+            foreach (var c in starting)
+            {
+                if (c.IsDestroyed || c.Started) continue;
+                if (!c.GameObject.ActiveInHierarchy) { _starting.Add(c); continue; }
+                c.Started = true;
+                SafeCall(c, c.Start);
+            }
+        }
+
+        var count = _components.Count;
+        if (_updateBuffer.Length < count) _updateBuffer = new Component[Math.Max(count, _updateBuffer.Length * 2)];
+        _components.CopyTo(_updateBuffer);
+        for (var i = 0; i < count; i++)
+        {
+            var c = _updateBuffer[i];
+            if (c.Started && c.IsActiveAndEnabled) SafeCall(c, c.Update);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var c = _updateBuffer[i];
+            if (!c.IsDestroyed && c.Routines.Count > 0 && c.GameObject.ActiveInHierarchy)
+            {
+                try { c.StepRoutines(Time); }
+                catch (Exception e) { Report(c, e); }
+            }
+        }
+        Array.Clear(_updateBuffer, 0, count);
+
+        Physics.Advance(Time.DeltaTime);
+        FlushDestroys();
+        Settings.Save();
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Saves what must survive (settings); call at exit.</summary>
+    public void Shutdown()
+    {
+        Settings.Save();
+        Log.Close();
+    }
+
+    private void FlushDestroys()
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (go, at) = _delayedDestroys[i];
+            if (Time.Time + 1e-9 >= at || go.IsDestroyed)
+            {
+                _delayedDestroys.RemoveAt(i);
+                if (!go.IsDestroyed) _destroyQueue.Add(go);
+            }
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            var queue = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in queue) DestroyImmediate(go);
+        }
+        if (_compactNeeded)
+        {
+            _compactNeeded = false;
+            _components.RemoveAll(c => c.IsDestroyed);
+            _starting.RemoveAll(c => c.IsDestroyed);
+            Scenes.Active.Objects.RemoveAll(o => o.IsDestroyed);
+        }
+    }
+
+    private void SafeCall(Component c, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Report(c, e); }
+    }
+
+    /// <summary>A fault in one component is logged and play goes on; tests can make it throw instead.</summary>
+    public bool RethrowComponentErrors { get; set; }
+
+    private void Report(Component c, Exception e)
+    {
+        Log.Write($"Error in {c.GetType().Name} on '{c.GameObject.Name}': {e.GetType().Name}: {e.Message} {e.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}");
+        if (RethrowComponentErrors) throw new InvalidOperationException("Component error", e);
+    }
+}

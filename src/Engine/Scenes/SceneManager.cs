@@ -1,0 +1,98 @@
+using LanternBubbles.Engine.Core;
+
+namespace LanternBubbles.Engine.Scenes;
+
+/// <summary>
+/// Scenes by name. Each name maps to a builder that makes the scene's objects in code. Loading replaces
+/// the active scene at the next frame boundary; objects marked to survive stay.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
+    private string? _pending;
+    private SceneLoad? _background;
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        Active = new Scene("(empty)");
+    }
+
+    public Scene Active { get; private set; }
+    public IReadOnlyCollection<string> Registered => _builders.Keys;
+
+    /// <summary>Frames a background load takes before the new scene can take over.</summary>
+    public int BackgroundLoadFrames { get; set; } = 3;
+
+    public event Action<Scene>? Loaded;
+
+    public void Register(string name, Action<Runtime> build) => _builders[name] = build;
+    public bool Has(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Replaces the active scene at the start of the next frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _runtime.Log.Write("Scene '" + name + "' couldn't be loaded because it is not registered.");
+            return;
+        }
+        _pending = name;
+    }
+
+    /// <summary>Loads a scene in the background; it takes over a few frames later.</summary>
+    public SceneLoad? LoadSceneAsync(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _runtime.Log.Write("Scene '" + name + "' couldn't be loaded because it is not registered.");
+            return null;
+        }
+        _background = new SceneLoad(name, BackgroundLoadFrames);
+        return _background;
+    }
+
+    /// <summary>Makes a scene now (at start-up, before the first frame, or from tests).</summary>
+    public void LoadNow(string name)
+    {
+        _pending = null;
+        Swap(name);
+    }
+
+    internal void ApplyPending()
+    {
+        if (_background is { } bg)
+        {
+            if (bg.FramesDone < bg.FramesNeeded) bg.FramesDone++;
+            else if (bg.AllowSceneActivation)
+            {
+                _background = null;
+                bg.IsDone = true;
+                Swap(bg.SceneName);
+                return;
+            }
+        }
+        if (_pending is { } name)
+        {
+            _pending = null;
+            Swap(name);
+        }
+    }
+
+    private void Swap(string name)
+    {
+        var old = Active;
+        old.IsLoaded = false;
+        foreach (var go in old.Objects.ToArray())
+            if (go.Scene == old && go.Transform.Parent is null) _runtime.DestroyImmediate(go);
+        old.Objects.Clear();
+        var scene = new Scene(name);
+        Active = scene;
+        _runtime.OnSceneCreated(scene);
+        _builders[name](_runtime);
+        Loaded?.Invoke(scene);
+    }
+
+    internal void Track(GameObject go) => Active.Objects.Add(go);
+}

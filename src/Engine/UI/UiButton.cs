@@ -1,0 +1,43 @@
+using System.Numerics;
+using LanternBubbles.Engine.Core;
+
+namespace LanternBubbles.Engine.UI;
+
+/// <summary>
+/// A rectangle that reacts to the pointer: pressed when a gesture begins on it, clicked when that gesture
+/// ends on it. A button that is not interactable takes the press but does nothing.
+/// </summary>
+public sealed class UiButton : Component
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+    public bool Interactable { get; set; } = true;
+    /// <summary>Buttons with a higher order take the pointer first.</summary>
+    public int SortingOrder { get; set; }
+
+    public event Action? Pressed;
+    public event Action? Released;
+    public event Action? Clicked;
+
+    public bool IsPressed { get; internal set; }
+
+    public bool Contains(Vector2 point) => UiHit.Contains(Transform, Size, point);
+
+    /// <summary>Acts as if the player clicked it (tools and tests).</summary>
+    public void Click()
+    {
+        if (!Interactable) return;
+        Pressed?.Invoke();
+        Released?.Invoke();
+        Clicked?.Invoke();
+    }
+
+    internal void RaisePressed() { IsPressed = true; if (Interactable) Pressed?.Invoke(); }
+
+    internal void RaiseReleased(bool inside)
+    {
+        IsPressed = false;
+        if (!Interactable) return;
+        Released?.Invoke();
+        if (inside) Clicked?.Invoke();
+    }
+}

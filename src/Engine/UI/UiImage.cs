@@ -1,0 +1,15 @@
+using System.Numerics;
+using LanternBubbles.Engine.Rendering;
+
+namespace LanternBubbles.Engine.UI;
+
+/// <summary>A UI picture: a sprite in a rectangle, optionally filled from the left and optionally catching the pointer.</summary>
+public sealed class UiImage : Renderable
+{
+    public string? SpriteKey { get; set; }
+    public Vector2 Size { get; set; } = Vector2.One;
+    /// <summary>Part shown from the left, 0 to 1.</summary>
+    public float FillAmount { get; set; } = 1f;
+    /// <summary>When set, a press on the image is taken by the UI (panels behind popups).</summary>
+    public bool BlocksPointer { get; set; }
+}
