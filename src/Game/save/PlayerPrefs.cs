@@ -5,21 +5,32 @@ namespace LanternBubbles.Game.Save.Utilities;
 /// <summary>
 /// The game's own preference file, one store per process. The file is read on first use and written only
 /// by <see cref="Flush"/>; call it right after writes that must survive.
-/// The runtime calls <see cref="Configure"/> at start-up; tests configure a stand-in file system and log.
-/// Without a configuration the store uses this machine's data directory.
+/// The game's start-up calls <see cref="Configure(Engine.Runtime)"/>; tests may pass their own options.
+/// Used before any configuration, the store keeps its file in memory (and says so in the log), so a
+/// test can never write into the player's data directory by accident.
 /// </summary>
 public static class PlayerPrefs
 {
     private static PreferenceStore? _store;
 
-    /// <summary>The live store, created from this machine's defaults when nothing was configured.</summary>
-    public static PreferenceStore Store => _store ??= new PreferenceStore(PreferenceStoreOptions.ForThisMachine(new Log()));
+    /// <summary>The live store.</summary>
+    public static PreferenceStore Store => _store ??= Unconfigured();
 
     /// <summary>Replaces the store; the new one reads its file on first use.</summary>
     public static void Configure(PreferenceStoreOptions options) => _store = new PreferenceStore(options);
 
+    /// <summary>Keeps the file in the runtime's data directory (in memory for a runtime without one).</summary>
+    public static void Configure(Engine.Runtime runtime) => Configure(PreferenceStoreOptions.ForRuntime(runtime));
+
     /// <summary>Forgets the store (unsaved changes are dropped); the next use loads afresh.</summary>
     public static void Reset() => _store = null;
+
+    private static PreferenceStore Unconfigured()
+    {
+        var log = new Log();
+        log.Write("PlayerPrefs used before it was configured; progress is kept in memory only");
+        return new PreferenceStore(PreferenceStoreOptions.InMemory(log));
+    }
 
     public static bool HasKey(string key) => Store.HasKey(key);
 

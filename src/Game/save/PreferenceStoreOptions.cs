@@ -20,6 +20,18 @@ public sealed record PreferenceStoreOptions(IFileSystem FileSystem, string DataP
     /// <summary>The clock that names copies of unreadable files.</summary>
     public Func<DateTime> UtcNow { get; init; } = () => DateTime.UtcNow;
 
+    /// <summary>
+    /// The runtime's data directory, file system, device id and log. A runtime without a data directory
+    /// keeps the file in memory.
+    /// </summary>
+    public static PreferenceStoreOptions ForRuntime(Engine.Runtime runtime) => runtime.DataPath is null
+        ? InMemory(runtime.Log, runtime.DeviceId)
+        : new PreferenceStoreOptions(runtime.FileSystem, runtime.DataPath, runtime.DeviceId, runtime.Log);
+
+    /// <summary>A store whose file lives in memory only.</summary>
+    public static PreferenceStoreOptions InMemory(Log log, string deviceId = "memory") =>
+        new(new MemoryFileSystem(), "/memory", deviceId, log);
+
     /// <summary>The machine's own data directory, file system and device id.</summary>
     public static PreferenceStoreOptions ForThisMachine(Log log)
     {
