@@ -22,9 +22,12 @@ public static class ClipBank
     /// <summary>Makes every clip afresh (the cached set is made the same way).</summary>
     public static IReadOnlyDictionary<string, PcmClip> Build()
     {
+        // The three parts share nothing, so they are made side by side; each is deterministic on its own.
+        PcmClip[] effects = [];
+        PcmClip? menu = null, game = null;
+        Parallel.Invoke(() => effects = EffectClips.All().ToArray(), () => menu = MusicLoops.Menu(), () => game = MusicLoops.Game());
         var clips = new Dictionary<string, PcmClip>(StringComparer.Ordinal);
-        foreach (var clip in EffectClips.All().Append(MusicLoops.Menu()).Append(MusicLoops.Game()))
-            clips.Add(clip.Key, clip);
+        foreach (var clip in effects.Append(menu!).Append(game!)) clips.Add(clip.Key, clip);
         return clips;
     }
 }

@@ -20,7 +20,9 @@ internal static class MusicLoops
 
     private static PcmClip Compose(string key, double bpm, uint seed, int[][] chords, double melodyChance, bool hats)
     {
-        const int bars = 8;
+        // Four bars are drawn and played twice: the second half repeats the first, which gives the loop
+        // a shape to return to and halves the work at start-up.
+        const int bars = 4;
         var beat = 60.0 / bpm;
         var bar = beat * 4;
         var b = new SynthBuffer(bar * bars, seed, wrap: true);
@@ -37,8 +39,7 @@ internal static class MusicLoops
             b.Tone(start, beat * 2, root, root, 0.3, attack: 0.01, decay: 0.35, harmonics: BassVoice, release: 0.1);
             b.Tone(start + beat * 2, beat * 2, root * 1.5, root * 1.5, 0.22, attack: 0.01, decay: 0.3, harmonics: BassVoice, release: 0.1);
 
-            // The second half repeats the first half's tune, so the loop has a shape to return to.
-            foreach (var (eighth, note) in melody[i % (bars / 2)])
+            foreach (var (eighth, note) in melody[i])
                 b.Tone(start + eighth * beat / 2, 0.6, EffectClips.Hz(note), EffectClips.Hz(note), 0.2,
                     attack: 0.004, decay: 0.2, harmonics: PluckVoice, release: 0.1);
 
@@ -46,10 +47,10 @@ internal static class MusicLoops
             for (var k = 0; k < 4; k++)
                 b.Noise(start + k * beat + beat / 2, 0.05, 7000, 5000, 0.05, attack: 0.001, decay: 0.012);
         }
-        return b.ToClip(key, targetRms: 0.07, peakLimit: 0.5);
+        return b.ToClip(key, targetRms: 0.07, peakLimit: 0.5, repeat: 2);
     }
 
-    /// <summary>For each of the first four bars, the eighths that sound and their notes: chord tones and steps between.</summary>
+    /// <summary>For each of the four bars, the eighths that sound and their notes: chord tones and steps between.</summary>
     private static List<(int Eighth, int Note)>[] Melody(SynthBuffer b, int[][] chords, double chance)
     {
         var tune = new List<(int, int)>[4];

@@ -40,15 +40,27 @@ internal sealed class SynthBuffer
         var phase = 0.0;
         var glide = count > 0 ? Math.Pow(toHz / fromHz, 1.0 / count) : 1;
         var baseHz = fromHz;
+        var vibrato = 1.0;
+        var shape = new Envelope(duration, attack, decay, release);
         for (var n = 0; n < count; n++, baseHz *= glide)
         {
-            var t = n / (double)SampleRate;
-            var hz = baseHz;
-            if (vibratoDepth > 0) hz *= 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * t);
-            phase += 2 * Math.PI * hz / SampleRate;
-            var wave = 0.0;
-            for (var h = 0; h < harmonics.Length; h++) wave += harmonics[h] * Math.Sin(phase * (h + 1));
-            Add(first + n, gain * Envelope(t, duration, attack, decay, release) * wave);
+            var level = shape.Next(n);
+            if (level < 0) break;
+            // The vibrato moves slowly; a fresh value every 16 samples is plenty.
+            if (vibratoDepth > 0 && (n & 15) == 0) vibrato = 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * n / SampleRate);
+            phase += 2 * Math.PI * baseHz * vibrato / SampleRate;
+            if (phase > Math.PI * 2) phase -= Math.PI * 2;
+            // Overtones by the sine recurrence: one sin/cos pair per sample, whatever their number.
+            var (sin1, cos1) = Math.SinCos(phase);
+            double previous = 0, current = sin1, wave = harmonics[0] * sin1;
+            for (var h = 1; h < harmonics.Length; h++)
+            {
+                var next = 2 * cos1 * current - previous;
+                previous = current;
+                current = next;
+                wave += harmonics[h] * current;
+            }
+            Add(first + n, gain * level * wave);
         }
     }
 
@@ -69,14 +81,16 @@ internal sealed class SynthBuffer
         var glide = count > 0 ? Math.Pow(toCutoffHz / fromCutoffHz, 1.0 / count) : 1;
         var cutoff = fromCutoffHz;
         var k = 0.0;
+        var shape = new Envelope(duration, attack, decay, release);
         for (var n = 0; n < count; n++, cutoff *= glide)
         {
-            var t = n / (double)SampleRate;
+            var level = shape.Next(n);
+            if (level < 0) break;
             if ((n & 31) == 0) k = 1 - Math.Exp(-2 * Math.PI * cutoff / SampleRate);
             // Two one-pole stages: gentle enough to keep the noise soft, not hissy.
             low += k * (NextNoise() - low);
             lower += k * (low - lower);
-            Add(first + n, gain * Envelope(t, duration, attack, decay, release) * lower * 2);
+            Add(first + n, gain * level * lower * 2);
         }
     }
 
@@ -96,7 +110,8 @@ internal sealed class SynthBuffer
     /// Levels the buffer to <paramref name="targetRms"/>, never letting the peak pass
     /// <paramref name="peakLimit"/> of full scale, and fades its ends (unless it loops).
     /// </summary>
-    public PcmClip ToClip(string key, double targetRms, double peakLimit = 0.85)
+    /// <param name="repeat">How many times the buffer is laid end to end (a loop built from one pattern).</param>
+    public PcmClip ToClip(string key, double targetRms, double peakLimit = 0.85, int repeat = 1)
     {
         if (!Wrap)
         {
@@ -116,18 +131,42 @@ internal sealed class SynthBuffer
         }
         var rms = Math.Sqrt(sum / _samples.Length);
         var gain = rms > 0 ? Math.Min(targetRms / rms, peakLimit / peak) : 0;
-        var pcm = new short[_samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)Math.Round(_samples[i] * gain * short.MaxValue);
+        var pcm = new short[_samples.Length * repeat];
+        for (var i = 0; i < _samples.Length; i++) pcm[i] = (short)Math.Round(_samples[i] * gain * short.MaxValue);
+        for (var r = 1; r < repeat; r++) Array.Copy(pcm, 0, pcm, r * _samples.Length, _samples.Length);
         return new PcmClip(key, pcm, SampleRate);
     }
 
-    private static double Envelope(double t, double duration, double attack, double decay, double release)
+    /// <summary>
+    /// Smooth attack, exponential decay (after the attack) and a linear release before the end, stepped
+    /// sample by sample. Returns -1 once a decay has faded below hearing, so the note can stop early.
+    /// </summary>
+    private struct Envelope(double duration, double attack, double decay, double release)
     {
-        var a = attack > 0 ? Math.Min(1, t / attack) : 1;
-        var d = double.IsPositiveInfinity(decay) ? 1 : Math.Exp(-Math.Max(0, t - attack) / decay);
-        var r = release > 0 ? Math.Clamp((duration - t) / release, 0, 1) : 1;
-        // A smooth curve on the attack avoids the thump of a straight ramp.
-        return a * a * (3 - 2 * a) * d * r;
+        private readonly int _attack = (int)(attack * SampleRate);
+        private readonly int _releaseStart = (int)((duration - release) * SampleRate);
+        private readonly int _release = Math.Max(1, (int)(release * SampleRate));
+        private readonly double _decayStep = double.IsPositiveInfinity(decay) ? 1 : Math.Exp(-1 / (decay * SampleRate));
+        private double _decay = 1;
+
+        public double Next(int n)
+        {
+            var level = 1.0;
+            if (n < _attack)
+            {
+                var a = n / (double)_attack;
+                // A smooth curve on the attack avoids the thump of a straight ramp.
+                level = a * a * (3 - 2 * a);
+            }
+            else
+            {
+                _decay *= _decayStep;
+                if (_decay < 1e-4) return -1;
+                level = _decay;
+            }
+            if (release > 0 && n > _releaseStart) level *= Math.Max(0, 1 - (n - _releaseStart) / (double)_release);
+            return level;
+        }
     }
 
     private void Add(int index, double value)
