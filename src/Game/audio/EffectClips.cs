@@ -43,7 +43,8 @@ internal static class EffectClips
         yield return ReadyGo();
 
         yield return Bell(ClipKeys.LanternTap, Hz(81), 0.15, BellPartials, Normal);
-        yield return Glide(ClipKeys.LanternFill, 0.12, Hz(84), Hz(88), Quiet);
+        // Plays at every fill step, so it stays in the background.
+        yield return Glide(ClipKeys.LanternFill, 0.12, Hz(84), Hz(88), Quiet * 0.7);
         yield return Shimmer(ClipKeys.LanternFull, [76, 81, 85, 88], 0.06, Normal);
         yield return Chirp(ClipKeys.MamaHappy, [(600, 900), (700, 1050)], Normal);
         yield return Sigh(ClipKeys.MamaSad, 520, 330, Normal);

@@ -132,9 +132,9 @@ public sealed class PreferenceStoreFailureTests
 
             var store = f.Open();
             var audio = store.GetBool("AudioEnable", true);
-            Assert.True(store.GetInt("LevelStar-299", 0) == 0);
+            Assert.Equal(0, store.GetInt("LevelStar-299", 0));
             Assert.True(store.GetBool("MusicEnable", true));
-            if (!store.HasKey("LevelStar-1") || round % 3 == 1) Assert.InRange(store.GetInt("LevelStar-1", 0), 0, 3);
+            Assert.InRange(store.GetInt("LevelStar-1", 0), 0, 3);
             store.Flush();
 
             // What was kept writes and reads back the same.
