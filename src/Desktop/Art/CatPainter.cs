@@ -55,8 +55,10 @@ internal static class CatPainter
         Feet(c);
 
         // Raised arms go behind the head for the win; a throwing paw comes in front.
+        // The throwing arm goes behind the head too, so it never hides the face.
         if (happy) CheerArms(c, pose.Frame);
-        else if (!pose.Throwing) RestPaws(c, pose.Lean, bob);
+        else if (pose.Throwing) ThrowArm(c, pose, head);
+        else if (!sad) RestPaws(c, pose.Lean, bob);
 
         c.Save();
         c.Translate(head.X, head.Y);
@@ -64,7 +66,7 @@ internal static class CatPainter
         Head(c, pose);
         c.Restore();
 
-        if (pose.Throwing) ThrowArm(c, pose, head);
+        if (pose.Throwing) BracedPaw(c, pose);
         if (sad) RestPaws(c, 0, bob);
     }
 
@@ -138,16 +140,23 @@ internal static class CatPainter
         Paw(c, new SKPoint(164, 170), new SKPoint(208, 70 + lift));
     }
 
-    /// <summary>One paw flung up toward the aim, the other braced on the launcher.</summary>
+    private static int ThrowSide(CatPose pose) => pose.Lean == 0 ? 1 : pose.Lean;
+
+    private static void BracedPaw(SKCanvas c, CatPose pose)
+    {
+        var side = ThrowSide(pose);
+        Paw(c, new SKPoint(128 - side * 28, 172), new SKPoint(128 - side * 22, 214));
+    }
+
+    /// <summary>One paw flung up toward the aim; the other stays braced on the launcher.</summary>
     private static void ThrowArm(SKCanvas c, CatPose pose, SKPoint head)
     {
-        var side = pose.Lean == 0 ? 1 : pose.Lean;
+        var side = ThrowSide(pose);
         var reach = pose.Frame == 0 ? 0f : 10f;
-        Paw(c, new SKPoint(128 - side * 28, 172), new SKPoint(128 - side * 22, 214));
         var shoulder = new SKPoint(128 + side * 30, 172);
         var hand = pose.Lean == 0
-            ? new SKPoint(head.X + 52, head.Y - 52 - reach)
-            : new SKPoint(head.X + side * (70 + reach), head.Y - 30 - reach);
+            ? new SKPoint(head.X + 66, head.Y - 64 - reach)
+            : new SKPoint(head.X + side * (84 + reach), head.Y - 36 - reach);
         Paw(c, shoulder, hand);
         // Motion lines at the throwing paw.
         using var swish = Ink.Stroke(SKColors.White.WithAlpha(200), 3);
@@ -199,9 +208,10 @@ internal static class CatPainter
         foreach (var s in new[] { -1f, 1f })
         {
             c.Save();
-            c.Translate(s * 36, -40);
-            // Sad ears fold out and down; worried ears tip back a little.
-            var turn = mood switch { CatMood.Sad => 70f, CatMood.Worried => 18f, _ => 0f };
+            // Sad ears fold out and down beside the head; worried ears tip back a little.
+            var sad = mood == CatMood.Sad;
+            c.Translate(s * (sad ? 46 : 36), sad ? -26 : -40);
+            var turn = mood switch { CatMood.Sad => 105f, CatMood.Worried => 18f, _ => 0f };
             c.RotateDegrees(s * turn);
             using var ear = new SKPath();
             ear.MoveTo(-s * 20, 12);

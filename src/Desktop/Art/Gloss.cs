@@ -49,8 +49,9 @@ internal static class Gloss
             c.DrawOval(0, 0, w, h, soft);
         c.Restore();
 
-        using var glint = Ink.Fill(SKColors.White.WithAlpha((byte)(240 * strength)));
-        c.DrawCircle(C - r * 0.62f, C - r * 0.05f, r * 0.07f, glint);
+        // The glint sits inside the window highlight; alone on the edge it read as an eye.
+        using var glint = Ink.Fill(SKColors.White.WithAlpha((byte)(250 * strength)));
+        c.DrawCircle(C - r * 0.5f, C - r * 0.52f, r * 0.06f, glint);
 
         // A faint crescent on the lower right edge reads as the far side of the glass.
         using var crescent = Ink.Stroke(SKColors.White.WithAlpha((byte)(70 * strength)), r * 0.06f);

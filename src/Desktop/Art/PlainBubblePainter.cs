@@ -38,12 +38,12 @@ internal static class PlainBubblePainter
         Gloss.Body(c, plain.Color);
         if (withMark)
         {
-            using var shape = MarkPath(plain.Mark, Gloss.C, Gloss.C + 3, 25f);
+            using var shape = MarkPath(plain.Mark, Gloss.C, Gloss.C + 3, 28f);
             // Yellow is already light: its mark is darker instead, so it still stands out.
             var light = plain.Mark == Mark.Star;
-            var fill = light ? Tone.Dark(plain.Color, 0.28f) : Tone.Light(plain.Color, 0.5f);
-            var edge = light ? Tone.Dark(plain.Color, 0.55f) : Tone.Dark(plain.Color, 0.45f);
-            Gloss.Mark(c, shape, fill.WithAlpha(235), edge.WithAlpha(220));
+            var fill = light ? Tone.Dark(plain.Color, 0.3f) : Tone.Light(plain.Color, 0.62f);
+            var edge = light ? Tone.Dark(plain.Color, 0.62f) : Tone.Dark(plain.Color, 0.55f);
+            Gloss.Mark(c, shape, fill, edge, 4.5f);
         }
         Gloss.Shine(c);
     }
