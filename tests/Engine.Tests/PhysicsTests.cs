@@ -87,7 +87,7 @@ public sealed class PhysicsTests
         go.Transform.Position = new Vector3(0, 10, 0);
         var body = go.AddComponent<Rigidbody2D>();
         rt.Step(60);
-        Assert.Equal(10 - 4.905f, go.Transform.Position.Y, 1);
+        Assert.InRange(10 - go.Transform.Position.Y, 4.85f, 4.96f); // g·t²/2 = 4.905
         Assert.Equal(-9.81f, body.Velocity.Y, 1);
     }
 
