@@ -34,6 +34,9 @@ public sealed class Runtime
     private readonly List<Component> _starting = new();
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
     private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<GameObject> _objects = new();
+    private readonly Action<Component, Exception> _report;
     private readonly List<GameObject> _persistent = new();
     private readonly UiInput _ui = new();
     private Component[] _updateBuffer = new Component[64];
@@ -43,6 +46,7 @@ public sealed class Runtime
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        _report = Report;
         Log = options.Log ?? new Log();
         FileSystem = options.FileSystem;
         DataPath = options.DataPath;
@@ -81,6 +85,7 @@ public sealed class Runtime
     {
         var go = new GameObject(this, name, Scenes.Active);
         Scenes.Track(go);
+        _objects.Add(go);
         if (parent is not null) go.Transform.SetParent(parent, false);
         return go;
     }
@@ -107,12 +112,21 @@ public sealed class Runtime
         _destroyQueue.Add(go);
     }
 
+    /// <summary>Queues one component for removal at the end of the frame (its OnDestroy runs then).</summary>
     public void Destroy(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        _componentDestroyQueue.Add(c);
+    }
+
+    private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
         c.StopAllRoutines();
-        SafeCall(c, c.OnDestroy);
+        try { c.OnDestroy(); }
+        catch (Exception e) { Report(c, e); }
         c.GameObject.RemoveComponent(c);
         _compactNeeded = true;
     }
@@ -127,7 +141,8 @@ public sealed class Runtime
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
-            SafeCall(c, c.OnDestroy);
+            try { c.OnDestroy(); }
+            catch (Exception e) { Report(c, e); }
         }
         go.Transform.Parent?.DetachChild(go.Transform);
         _persistent.Remove(go);
@@ -153,14 +168,10 @@ public sealed class Runtime
 
     // ---------------- finding ----------------
 
+    /// <summary>The first active object with this name, in the order objects were made (survivors of scene loads included).</summary>
     public GameObject? Find(string name)
     {
-        foreach (var c in _components)
-        {
-            var go = c.GameObject;
-            if (!c.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
-        }
-        foreach (var go in Scenes.Active.Objects)
+        foreach (var go in _objects)
             if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
         return null;
     }
@@ -200,7 +211,8 @@ public sealed class Runtime
                 if (c.IsDestroyed || c.Started) continue;
                 if (!c.GameObject.ActiveInHierarchy) { _starting.Add(c); continue; }
                 c.Started = true;
-                SafeCall(c, c.Start);
+                try { c.Start(); }
+                catch (Exception e) { Report(c, e); }
             }
         }
 
@@ -210,16 +222,16 @@ public sealed class Runtime
         for (var i = 0; i < count; i++)
         {
             var c = _updateBuffer[i];
-            if (c.Started && c.IsActiveAndEnabled) SafeCall(c, c.Update);
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                try { c.Update(); }
+                catch (Exception e) { Report(c, e); }
+            }
         }
         for (var i = 0; i < count; i++)
         {
             var c = _updateBuffer[i];
-            if (!c.IsDestroyed && c.Routines.Count > 0 && c.GameObject.ActiveInHierarchy)
-            {
-                try { c.StepRoutines(Time); }
-                catch (Exception e) { Report(c, e); }
-            }
+            if (!c.IsDestroyed && c.Routines.Count > 0 && c.GameObject.ActiveInHierarchy) c.StepRoutines(Time, _report);
         }
         Array.Clear(_updateBuffer, 0, count);
 
@@ -251,25 +263,30 @@ public sealed class Runtime
                 if (!go.IsDestroyed) _destroyQueue.Add(go);
             }
         }
-        if (_destroyQueue.Count > 0)
+        // OnDestroy may queue more; those go in this frame too (bounded, in case each one queues another).
+        for (var pass = 0; pass < 16 && (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0); pass++)
         {
-            var queue = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var go in queue) DestroyImmediate(go);
+            if (_destroyQueue.Count > 0)
+            {
+                var queue = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var go in queue) DestroyImmediate(go);
+            }
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var queue = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in queue) DestroyComponentNow(c);
+            }
         }
         if (_compactNeeded)
         {
             _compactNeeded = false;
-            _components.RemoveAll(c => c.IsDestroyed);
-            _starting.RemoveAll(c => c.IsDestroyed);
-            Scenes.Active.Objects.RemoveAll(o => o.IsDestroyed);
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _starting.RemoveAll(static c => c.IsDestroyed);
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            Scenes.Active.Objects.RemoveAll(static o => o.IsDestroyed);
         }
-    }
-
-    private void SafeCall(Component c, Action action)
-    {
-        try { action(); }
-        catch (Exception e) { Report(c, e); }
     }
 
     /// <summary>A fault in one component is logged and play goes on; tests can make it throw instead.</summary>
