@@ -292,9 +292,11 @@ public sealed class Runtime
     /// <summary>A fault in one component is logged and play goes on; tests can make it throw instead.</summary>
     public bool RethrowComponentErrors { get; set; }
 
-    private void Report(Component c, Exception e)
+    internal void Report(Component c, Exception e) => ReportFault($"{c.GetType().Name} on '{c.GameObject.Name}'", e);
+
+    internal void ReportFault(string where, Exception e)
     {
-        Log.Write($"Error in {c.GetType().Name} on '{c.GameObject.Name}': {e.GetType().Name}: {e.Message} {e.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}");
+        Log.Write($"Error in {where}: {e.GetType().Name}: {e.Message} {e.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}");
         if (RethrowComponentErrors) throw new InvalidOperationException("Component error", e);
     }
 }

@@ -65,6 +65,24 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void A_builder_that_throws_is_logged_and_the_part_it_made_runs()
+    {
+        var rt = TestKit.NewRuntime();
+        rt.RethrowComponentErrors = false;
+        rt.Scenes.Register("Broken", r =>
+        {
+            r.CreateObject("made-before-the-fault");
+            throw new FormatException("bad level data");
+        });
+        rt.Scenes.LoadScene("Broken");
+        rt.Step(2);
+        Assert.Equal("Broken", rt.Scenes.Active.Name);
+        Assert.NotNull(rt.Find("made-before-the-fault"));
+        Assert.NotNull(rt.MainCamera);
+        Assert.True(rt.Log.Contains("bad level data"));
+    }
+
+    [Fact]
     public void Background_load_climbs_then_takes_over_a_frame_or_more_later()
     {
         var events = new List<string>();

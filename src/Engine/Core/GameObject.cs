@@ -77,7 +77,8 @@ public sealed class GameObject
         c.Bind(this);
         _components.Add(c);
         Runtime.Register(c);
-        c.Awake();
+        try { c.Awake(); }
+        catch (Exception e) { Runtime.Report(c, e); }
     }
 
     public T? GetComponent<T>() where T : class

@@ -103,8 +103,11 @@ public sealed class SceneManager
         }
         old.Objects.Clear();
         _runtime.OnSceneCreated(scene);
-        _builders[name](_runtime);
-        Loaded?.Invoke(scene);
+        // A faulty builder leaves the part of the scene it made; the game goes on and the log says why.
+        try { _builders[name](_runtime); }
+        catch (Exception e) { _runtime.ReportFault("building scene '" + name + "'", e); }
+        try { Loaded?.Invoke(scene); }
+        catch (Exception e) { _runtime.ReportFault("a handler of scene '" + name + "' loaded", e); }
     }
 
     internal void Track(GameObject go) => Active.Objects.Add(go);
