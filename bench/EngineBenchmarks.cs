@@ -66,6 +66,14 @@ internal static class EngineScenes
         pauseButton.Transform.LocalPosition = new Vector3(2.3f, 4.5f, 0);
         pauseButton.AddComponent<UiImage>().SpriteKey = "ui.pause";
         pauseButton.AddComponent<UiButton>();
+        // Popups are built with their scene and kept hidden until needed; their components wait to start.
+        for (var i = 0; i < 3; i++)
+        {
+            var popup = rt.CreateObject("Popup" + i, hud.Transform);
+            popup.SetActive(false);
+            popup.AddComponent<UiImage>().BlocksPointer = true;
+            popup.AddComponent<UiButton>();
+        }
     }
 }
 

@@ -31,7 +31,8 @@ public sealed record RuntimeOptions
 public sealed class Runtime
 {
     private readonly List<Component> _components = new();
-    private readonly List<Component> _starting = new();
+    private List<Component> _starting = new();
+    private List<Component> _startingNow = new();
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -204,9 +205,10 @@ public sealed class Runtime
 
         if (_starting.Count > 0)
         {
-            var starting = _starting.ToArray();
-            _starting.Clear();
-            foreach (var c in starting)
+            // Swap lists rather than copy: components waiting on an inactive object (hidden popups) would
+            // otherwise cost an array every frame. Adds made during Start land in the fresh list, for next frame.
+            (_startingNow, _starting) = (_starting, _startingNow);
+            foreach (var c in _startingNow)
             {
                 if (c.IsDestroyed || c.Started) continue;
                 if (!c.GameObject.ActiveInHierarchy) { _starting.Add(c); continue; }
@@ -214,6 +216,7 @@ public sealed class Runtime
                 try { c.Start(); }
                 catch (Exception e) { Report(c, e); }
             }
+            _startingNow.Clear();
         }
 
         var count = _components.Count;
