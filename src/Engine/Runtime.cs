@@ -113,11 +113,15 @@ public sealed class Runtime
         _destroyQueue.Add(go);
     }
 
-    /// <summary>Queues one component for removal at the end of the frame (its OnDestroy runs then).</summary>
+    /// <summary>
+    /// Removes one component: it stops at once (no more updates or routines, not found by lookups, overlap
+    /// queries or drawing), and its OnDestroy and removal happen at the end of the frame.
+    /// </summary>
     public void Destroy(Component c)
     {
         if (c.IsDestroyed || c.DestroyQueued) return;
         c.DestroyQueued = true;
+        c.StopAllRoutines();
         _componentDestroyQueue.Add(c);
     }
 

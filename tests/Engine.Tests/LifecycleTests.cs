@@ -62,20 +62,24 @@ public sealed class LifecycleTests
         rt.Step();
         events.Clear();
 
-        // The first in the update order removes its own object and a component further down the order.
+        // The first in the update order removes its own object and a component further down the order:
+        // the object lives out the frame; the component stops at once; both OnDestroy run at the frame's end.
         firstProbe.OnUpdate = p =>
         {
             p.Runtime.Destroy(first);
             p.Runtime.Destroy(lone);
-            Assert.NotNull(lone.GameObject.GetComponent<Probe>());
+            Assert.False(first.IsDestroyed);
+            Assert.Null(lone.GameObject.GetComponent<Probe>());
+            Assert.False(lone.IsActiveAndEnabled);
         };
         rt.Step();
 
-        Assert.Equal(new[] { "f:Update@2", "c:Update@2", "f:OnDestroy@2", "c:OnDestroy@2" }, events);
-        Assert.Null(lone.GameObject.GetComponent<Probe>());
+        Assert.Equal(new[] { "f:Update@2", "f:OnDestroy@2", "c:OnDestroy@2" }, events);
+        Assert.True(lone.IsDestroyed);
+        Assert.Empty(lone.GameObject.Components);
         Assert.False(lone.GameObject.IsDestroyed);
         rt.Step();
-        Assert.Equal(4, events.Count);
+        Assert.Equal(3, events.Count);
     }
 
     [Fact]

@@ -37,8 +37,10 @@ public sealed class PhysicsTests
         Assert.Same(second, rt.Physics.OverlapPoint(new Vector2(0.1f, 0), 1 << 0));
         Assert.Null(rt.Physics.OverlapPoint(new Vector2(0.1f, 0), 1 << 5));
 
-        // A destroyed collider is gone after the frame ends.
-        second.GameObject.Destroy();
+        // A removed collider is out of the queries at once, and out of the world after the frame ends.
+        rt.Destroy(second);
+        Assert.Same(third, rt.Physics.OverlapPoint(new Vector2(0.1f, 0)));
+        Assert.Contains(second, rt.Physics.Colliders);
         rt.Step();
         Assert.Same(third, rt.Physics.OverlapPoint(new Vector2(0.1f, 0)));
         Assert.DoesNotContain(second, rt.Physics.Colliders);

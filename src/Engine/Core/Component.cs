@@ -28,8 +28,8 @@ public abstract class Component
     internal bool DestroyQueued { get; set; }
     internal IReadOnlyList<Routine> Routines => _routines;
 
-    /// <summary>True when the component takes part in the frame: enabled, alive, and its object active.</summary>
-    public bool IsActiveAndEnabled => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+    /// <summary>True when the component takes part in the frame: enabled, alive (not queued for removal), and its object active.</summary>
+    public bool IsActiveAndEnabled => Enabled && !IsDestroyed && !DestroyQueued && GameObject.ActiveInHierarchy;
 
     internal void Bind(GameObject go) => _gameObject = go;
 

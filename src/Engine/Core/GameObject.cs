@@ -84,7 +84,7 @@ public sealed class GameObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+            if (c is T t && !c.IsDestroyed && !c.DestroyQueued) return t;
         return null;
     }
 
@@ -119,7 +119,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+            if (c is T t && !c.IsDestroyed && !c.DestroyQueued) list.Add(t);
         foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
     }
 
