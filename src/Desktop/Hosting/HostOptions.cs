@@ -24,6 +24,8 @@ public sealed record HostOptions
     public bool Help { get; init; }
     /// <summary>Hidden: render this many frames uncapped over a full screen of sprites and print the frame rate.</summary>
     public int? BenchFrames { get; init; }
+    /// <summary>Hidden: open the window at this size (screenshots of other shapes) instead of the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     public const int DefaultHeadlessFrames = 600;
     public const int DefaultScreenshotFrames = 60;

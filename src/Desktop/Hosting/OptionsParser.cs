@@ -1,4 +1,5 @@
 using System.Globalization;
+using WindowingLimits = LanternBubbles.Desktop.Windowing.WindowState;
 
 namespace LanternBubbles.Desktop.Hosting;
 
@@ -66,7 +67,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--autoplay takes no value");
                     o = o with { Autoplay = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--level" or "--atlas" or "--bench-frames":
+                case "--screenshot" or "--frames" or "--seed" or "--level" or "--atlas" or "--bench-frames" or "--size":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -96,6 +97,10 @@ public static class OptionsParser
                     if (!TryPositive(value, out var bench)) return Fail($"--bench-frames needs a whole number of at least 1, not '{value}'");
                     o = o with { BenchFrames = bench };
                     break;
+                case "--size":
+                    if (!TrySize(value, out var size)) return Fail($"--size needs a window size like 1280x800, not '{value}'");
+                    o = o with { WindowSize = size };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return Fail($"--seed needs a whole number, not '{value}'");
@@ -117,6 +122,16 @@ public static class OptionsParser
 
     private static bool TryPositive(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    private static bool TrySize(string text, out (int, int) size)
+    {
+        size = default;
+        var x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x < 0 || !TryPositive(text[..x], out var w) || !TryPositive(text[(x + 1)..], out var h)) return false;
+        if (w is < WindowingLimits.MinWidth or > WindowingLimits.MaxSide || h is < WindowingLimits.MinHeight or > WindowingLimits.MaxSide) return false;
+        size = (w, h);
+        return true;
+    }
 
     private static bool TryLevels(string text, out LevelRange range)
     {

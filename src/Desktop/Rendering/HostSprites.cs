@@ -1,3 +1,4 @@
+using LanternBubbles.Desktop.Art;
 using LanternBubbles.Desktop.Screens;
 using LanternBubbles.Engine.Platform;
 
@@ -11,6 +12,15 @@ public static class HostSprites
         var source = new SpriteSource();
         try
         {
+            source.Add(SpritePainter.PaintAll().Select(FromPainted), log);
+        }
+        catch (Exception e)
+        {
+            // Without the game's sprites every key is drawn as a placeholder, which still beats no game.
+            log.Write($"The game's sprites could not be painted: {e.GetType().Name}: {e.Message}");
+        }
+        try
+        {
             source.Add(StartScreenArt.PaintAll(), log);
         }
         catch (Exception e)
@@ -19,4 +29,6 @@ public static class HostSprites
         }
         return source;
     }
+
+    public static SpriteImage FromPainted(PaintedSprite p) => new(p.Key, p.Width, p.Height, p.Rgba);
 }

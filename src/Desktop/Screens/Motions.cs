@@ -62,8 +62,9 @@ internal sealed class FillView : Component
         var aspect = 360f / 640f;
         var h = MathF.Max(camera.OrthographicSize * 2, camera.HalfWidth * 2 / aspect);
         sprite.Size = new Vector2(h * aspect, h);
+        // Anchored at the bottom: the hills stay in sight and any cropping takes sky from the top.
         var c = camera.Transform.Position;
-        Transform.Position = new Vector3(c.X, c.Y, Transform.Position.Z);
+        Transform.Position = new Vector3(c.X, c.Y - camera.OrthographicSize + h / 2, Transform.Position.Z);
     }
 }
 
@@ -78,5 +79,19 @@ internal sealed class FitWidth : Component
         if (camera is null) return;
         var s = MathF.Min(1f, camera.HalfWidth * 2f / Width);
         Transform.LocalScale = new Vector3(s, s, 1);
+    }
+}
+
+/// <summary>Shows a sprite's frames in turn.</summary>
+internal sealed class FlipBook : Component
+{
+    public string[] Frames { get; set; } = [];
+    public float SecondsPerFrame { get; set; } = 0.5f;
+
+    protected override void Update()
+    {
+        if (Frames.Length == 0 || GameObject.GetComponent<SpriteRenderer>() is not { } sprite) return;
+        var index = (int)(Runtime.Time.Time / SecondsPerFrame) % Frames.Length;
+        sprite.SpriteKey = Frames[index];
     }
 }

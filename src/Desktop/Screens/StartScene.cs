@@ -2,6 +2,7 @@ using System.Numerics;
 using LanternBubbles.Engine;
 using LanternBubbles.Engine.Rendering;
 using LanternBubbles.Engine.UI;
+using LanternBubbles.Game.Prefabs;
 
 namespace LanternBubbles.Desktop.Screens;
 
@@ -14,11 +15,6 @@ public static class StartScene
     public const string Name = "HostStart";
     public const string Title = "Lantern Bubbles";
     private const float PlateWidth = 4.2f;
-
-    private static readonly Color[] BubbleTints =
-    [
-        new(0.45f, 0.7f, 1f), new(1f, 0.5f, 0.5f), new(1f, 0.9f, 0.45f), new(0.55f, 0.95f, 0.55f), new(0.8f, 0.6f, 1f), new(1f, 0.65f, 0.85f),
-    ];
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
 
@@ -33,20 +29,26 @@ public static class StartScene
         for (var i = 0; i < 14; i++)
         {
             var b = runtime.CreateObject("Bubble " + i);
-            var size = 0.35f + random.Value * 0.55f;
+            var size = 0.3f + random.Value * 0.45f;
             b.Transform.Position = new Vector3(-3.2f + random.Value * 6.4f, -6f + random.Value * 12f, 20 - size);
             b.AddComponent(new SpriteRenderer
             {
-                SpriteKey = StartScreenArt.Bubble, Size = new Vector2(size, size), SortingOrder = -50,
-                Color = BubbleTints[i % BubbleTints.Length].WithAlpha(0.55f + size * 0.4f),
+                SpriteKey = SpriteKeys.Normal[i % SpriteKeys.Normal.Length] + SpriteKeys.NoMarkSuffix,
+                Size = new Vector2(size, size), SortingOrder = -50, Color = Color.White.WithAlpha(0.5f + size * 0.6f),
             });
             b.AddComponent(new Drift { Speed = 0.25f + size * 0.5f, SwayAmplitude = 0.1f + size * 0.2f, Phase = i * 1.7f });
         }
 
+        // The shooter cat sits on the hill, waiting to play.
+        var cat = runtime.CreateObject("Cat");
+        cat.Transform.Position = new Vector3(0, -3.55f, 5);
+        cat.AddComponent(new SpriteRenderer { SortingOrder = -5, Size = new Vector2(1.9f, 1.9f) });
+        cat.AddComponent(new FlipBook { Frames = [SpriteKeys.Cat.Key(SpriteKeys.Cat.Calm + "2", 0), SpriteKeys.Cat.Key(SpriteKeys.Cat.Calm + "2", 1)], SecondsPerFrame = 0.6f });
+
         AddLantern(runtime, new Vector3(-1.9f, 3.1f, 10), 1.0f, 0f);
         AddLantern(runtime, new Vector3(2.0f, 3.5f, 10), 0.8f, 2.1f);
-        AddLantern(runtime, new Vector3(1.3f, -2.6f, 10), 0.6f, 4.0f);
-        AddLantern(runtime, new Vector3(-1.5f, -3.2f, 10), 0.7f, 1.2f);
+        AddLantern(runtime, new Vector3(1.75f, -2.4f, 10), 0.6f, 4.0f);
+        AddLantern(runtime, new Vector3(-1.8f, -2.1f, 10), 0.7f, 1.2f);
 
         var title = runtime.CreateObject("Title");
         title.Transform.Position = new Vector3(0, 0.6f, 0);

@@ -32,8 +32,8 @@ public static class StartScreenArt
         var rng = new Random(7);
         for (var i = 0; i < 40; i++)
         {
-            paint.Color = new SKColor(255, 220, 160, (byte)rng.Next(8, 26));
-            c.DrawCircle(rng.Next(w), rng.Next(h), rng.Next(4, 18), paint);
+            paint.Color = new SKColor(255, 214, 150, (byte)rng.Next(5, 14));
+            c.DrawCircle(rng.Next(w), rng.Next(h), rng.Next(3, 12), paint);
         }
     }
 

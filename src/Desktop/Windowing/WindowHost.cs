@@ -6,6 +6,7 @@ using LanternBubbles.Desktop.Rendering;
 using LanternBubbles.Desktop.Screens;
 using LanternBubbles.Engine;
 using LanternBubbles.Engine.Platform;
+using LanternBubbles.Game.Prefabs;
 using static Raylib_cs.Raylib;
 
 namespace LanternBubbles.Desktop.Windowing;
@@ -46,8 +47,9 @@ public sealed class WindowHost
         FontFace? font = null;
         var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, runtime.Log);
         // Tools get the same window every time; players get theirs back.
-        var remember = !Capturing && !Benchmarking;
+        var remember = !Capturing && !Benchmarking && _options.WindowSize is null;
         var state = remember ? store.Load() : WindowState.Default;
+        if (_options.WindowSize is { } size) state = new WindowState(size.Width, size.Height, false);
         var windowOpen = false;
         try
         {
@@ -80,7 +82,7 @@ public sealed class WindowHost
 
             if (Benchmarking)
             {
-                BenchScene.Register(runtime, [StartScreenArt.Bubble, StartScreenArt.Lantern]);
+                BenchScene.Register(runtime, [.. SpriteKeys.Normal, SpriteKeys.Fire, SpriteKeys.Water, SpriteKeys.Metal, SpriteKeys.Ice, SpriteKeys.Kit]);
                 runtime.Scenes.LoadNow(BenchScene.Name);
                 return Bench(runtime, renderer, _options.BenchFrames!.Value);
             }
