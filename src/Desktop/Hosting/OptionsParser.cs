@@ -37,6 +37,7 @@ public static class OptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg == "-h") arg = "--help";
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 return Fail($"unexpected argument '{arg}' (try --help)");
             string name = arg, value = "";
@@ -51,7 +52,7 @@ public static class OptionsParser
 
             switch (name)
             {
-                case "--help" or "-h":
+                case "--help":
                     if (hasInline) return Fail("--help takes no value");
                     o = o with { Help = true };
                     continue;

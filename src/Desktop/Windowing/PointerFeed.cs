@@ -10,21 +10,23 @@ namespace LanternBubbles.Desktop.Windowing;
 public sealed class PointerFeed
 {
     private bool _holding;
-    private bool _hadFocus = true;
+    private bool _buttonWasDown;
     private Vector2 _last;
 
     public void Feed(InputState input, PixelRect view, Vector2 mouseWindow, bool buttonDown, bool focused)
     {
         if (!focused)
         {
-            if (_hadFocus && _holding) input.CancelPointer();
-            _hadFocus = false;
+            if (_holding) input.CancelPointer();
             _holding = false;
+            // A button still held when focus comes back is not a new press.
+            _buttonWasDown = true;
             return;
         }
-        _hadFocus = true;
 
-        if (buttonDown && !_holding && view.Contains(mouseWindow)) _holding = true;
+        var pressed = buttonDown && !_buttonWasDown;
+        _buttonWasDown = buttonDown;
+        if (pressed && view.Contains(mouseWindow)) _holding = true;
         else if (!buttonDown) _holding = false;
 
         if (_holding || view.Contains(mouseWindow))
