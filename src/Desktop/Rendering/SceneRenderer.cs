@@ -55,13 +55,14 @@ public sealed class SceneRenderer
 
     private void DrawBackdrop(int windowWidth, int windowHeight, PixelRect view)
     {
-        if (_textures.TryGet(BackdropKey, out var tex))
+        if (_textures.TryGet(BackdropKey, out var region))
         {
             // Cover the whole window, keeping the picture's shape.
-            var scale = MathF.Max(windowWidth / (float)tex.Width, windowHeight / (float)tex.Height);
-            var w = tex.Width * scale;
-            var h = tex.Height * scale;
-            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
+            var src = region.Source;
+            var scale = MathF.Max(windowWidth / src.Width, windowHeight / src.Height);
+            var w = src.Width * scale;
+            var h = src.Height * scale;
+            DrawTexturePro(region.Texture, src,
                 new Rectangle((windowWidth - w) / 2, (windowHeight - h) / 2, w, h), Vector2.Zero, 0, RlColor.White);
         }
         else
@@ -84,7 +85,7 @@ public sealed class SceneRenderer
         var tint = RaylibColors.Premultiplied(item.Color);
         if (tint.A == 0) return;
 
-        var texture = _textures.Get(item.Key);
+        var region = _textures.Get(item.Key);
         var centre = transform.ToWindow(item.Position, item.ScreenSpace);
         var w = item.Size.X * transform.PixelsPerUnit;
         var h = item.Size.Y * transform.PixelsPerUnit;
@@ -95,12 +96,13 @@ public sealed class SceneRenderer
         if (w < 0.01f || h < 0.01f) return;
 
         fill = MathF.Min(fill, 1f);
-        var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
+        var source = region.Source;
+        source.Width *= fill;
         if (flipX) source.Width = -source.Width;
         if (flipY) source.Height = -source.Height;
         // The origin stays at the full sprite's centre, so a partly filled bar keeps its left edge.
         var dest = new Rectangle(centre.X, centre.Y, w * fill, h);
-        DrawTexturePro(texture, source, dest, new Vector2(w / 2, h / 2), -item.Rotation, tint);
+        DrawTexturePro(region.Texture, source, dest, new Vector2(w / 2, h / 2), -item.Rotation, tint);
     }
 
     private void DrawText(in DrawItem item, in ViewTransform transform)

@@ -4,44 +4,83 @@ using static Raylib_cs.Raylib;
 
 namespace LanternBubbles.Desktop.Rendering;
 
+/// <summary>One sprite on the GPU: the texture it lives on and its rectangle there.</summary>
+public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source);
+
 /// <summary>
-/// Every sprite as a GPU texture: premultiplied at upload, with mipmaps and trilinear filtering so
-/// sprites stay smooth when drawn much smaller than painted, and clamped edges so nothing wraps around.
-/// A key nobody painted is drawn as a soft grey circle and logged once.
+/// Every sprite on the GPU, packed onto a few shared pages so a frame of mixed sprites draws in few
+/// batches. Pixels are premultiplied at upload; pages get mipmaps and trilinear filtering so sprites
+/// stay smooth when drawn much smaller than painted. A key nobody painted is drawn as a soft grey
+/// circle and logged once.
 /// </summary>
 public sealed unsafe class TextureStore : IDisposable
 {
     public const string FallbackKey = "host.fallback";
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    public const int PageSize = 2048;
+    private readonly Dictionary<string, SpriteRegion> _regions = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _textures = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly Log _log;
-    private readonly Texture2D _fallback;
+    private readonly SpriteRegion _fallback;
 
     public TextureStore(SpriteSource source, Log log)
     {
         _log = log;
-        foreach (var image in source.Images) _textures[image.Key] = Upload(image);
-        _fallback = Upload(SoftCircle(64));
+        var images = source.Images.Where(i => i.Key != FallbackKey).Append(SoftCircle(64)).ToList();
+        var places = AtlasPacker.Pack(images.Select(i => (i.Width, i.Height)).ToList(), PageSize, out var pageCount);
+
+        var pages = new byte[pageCount][];
+        for (var p = 0; p < pageCount; p++) pages[p] = new byte[PageSize * PageSize * 4];
+        for (var i = 0; i < images.Count; i++)
+        {
+            var image = images[i];
+            var place = places[i];
+            if (place.IsOwnTexture)
+            {
+                var own = Upload(SpriteSource.Premultiply(image.Rgba), image.Width, image.Height);
+                _textures.Add(own);
+                _regions[image.Key] = new SpriteRegion(own, new Rectangle(0, 0, image.Width, image.Height));
+                continue;
+            }
+            Blit(SpriteSource.Premultiply(image.Rgba), image.Width, image.Height, pages[place.Page], place.X, place.Y);
+        }
+        var pageTextures = pages.Select(p => Upload(p, PageSize, PageSize)).ToArray();
+        _textures.AddRange(pageTextures);
+        for (var i = 0; i < images.Count; i++)
+        {
+            var place = places[i];
+            if (place.IsOwnTexture) continue;
+            _regions[images[i].Key] = new SpriteRegion(pageTextures[place.Page], new Rectangle(place.X, place.Y, images[i].Width, images[i].Height));
+        }
+        _fallback = _regions[FallbackKey];
+        PageCount = pageCount;
     }
 
-    public int Count => _textures.Count;
+    public int Count => _regions.Count;
+    public int PageCount { get; }
 
-    public bool TryGet(string key, out Texture2D texture) => _textures.TryGetValue(key, out texture);
+    public bool TryGet(string key, out SpriteRegion region) => _regions.TryGetValue(key, out region);
 
-    public Texture2D Get(string key)
+    public SpriteRegion Get(string key)
     {
-        if (_textures.TryGetValue(key, out var t)) return t;
+        if (_regions.TryGetValue(key, out var r)) return r;
         if (_reportedMissing.Add(key)) _log.Write($"Sprite '{key}' is not painted; drawing a placeholder.");
         return _fallback;
     }
 
-    public static Texture2D Upload(SpriteImage sprite)
+    private static void Blit(byte[] source, int width, int height, byte[] page, int x, int y)
     {
-        var pixels = SpriteSource.Premultiply(sprite.Rgba);
+        var rowBytes = width * 4;
+        for (var row = 0; row < height; row++)
+            Buffer.BlockCopy(source, row * rowBytes, page, ((y + row) * PageSize + x) * 4, rowBytes);
+    }
+
+    private static Texture2D Upload(byte[] premultiplied, int width, int height)
+    {
         Texture2D texture;
-        fixed (byte* p = pixels)
+        fixed (byte* p = premultiplied)
         {
-            var image = new Image { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = LoadTextureFromImage(image);
         }
         GenTextureMipmaps(ref texture);
@@ -60,7 +99,7 @@ public sealed unsafe class TextureStore : IDisposable
         {
             var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
             var a = Math.Clamp((1f - d) / 0.15f, 0f, 1f) * 0.85f;
-            var shade = (byte)(200 - 40 * d);
+            var shade = (byte)(200 - 40 * Math.Min(d, 1f));
             var i = (y * size + x) * 4;
             rgba[i] = shade;
             rgba[i + 1] = shade;
@@ -72,8 +111,8 @@ public sealed unsafe class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) UnloadTexture(t);
+        foreach (var t in _textures) UnloadTexture(t);
         _textures.Clear();
-        UnloadTexture(_fallback);
+        _regions.Clear();
     }
 }
