@@ -1,0 +1,32 @@
+namespace LanternBubbles.Desktop.Hosting;
+
+/// <summary>Levels asked for on the command line: one level (From == To) or a range.</summary>
+public readonly record struct LevelRange(int From, int To)
+{
+    public const int First = 1;
+    public const int Last = 300;
+    public int Count => To - From + 1;
+}
+
+/// <summary>What the player or a tool asked of the host on the command line.</summary>
+public sealed record HostOptions
+{
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Simulation frames to run before a screenshot or a headless exit; null for the default.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Random seed; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+    public bool NoAudio { get; init; }
+    public bool Headless { get; init; }
+    public LevelRange? Levels { get; init; }
+    public bool Autoplay { get; init; }
+    public string? AtlasPath { get; init; }
+    public bool Help { get; init; }
+    /// <summary>Hidden: render this many frames uncapped over a full screen of sprites and print the frame rate.</summary>
+    public int? BenchFrames { get; init; }
+    /// <summary>Hidden: open the window at this size (screenshots of other shapes) instead of the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public const int DefaultHeadlessFrames = 600;
+    public const int DefaultScreenshotFrames = 60;
+}

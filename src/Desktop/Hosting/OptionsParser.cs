@@ -1,0 +1,150 @@
+using System.Globalization;
+using WindowingLimits = LanternBubbles.Desktop.Windowing.WindowState;
+
+namespace LanternBubbles.Desktop.Hosting;
+
+/// <summary>The outcome of reading the command line: options, or one line saying what is wrong.</summary>
+public sealed record OptionsResult(HostOptions? Options, string? Error)
+{
+    public bool Ok => Options is not null;
+}
+
+/// <summary>Reads the command line. Accepts "--name value" and "--name=value"; the last repeat wins.</summary>
+public static class OptionsParser
+{
+    public const string Usage =
+        """
+        Lantern Bubbles - a bubble shooter with 300 levels.
+
+        Usage: LanternBubbles [options]
+
+          --level N | A-B    start at level N (1-300); a range plays A to B in turn where supported
+          --seed S           random seed (a whole number)
+          --no-audio         run without sound
+          --autoplay         let the game play itself
+          --headless         no window: run the simulation only (for tools)
+          --frames N         simulation frames to run with --screenshot or --headless
+          --screenshot PATH  run the frames, draw once, save the window as a PNG and exit
+          --atlas PATH       write the sprite atlas as a PNG and exit (no window needed)
+          --help             show this text
+
+        Controls: the mouse is the finger, Esc goes back, F11 toggles full screen.
+        """;
+
+    public static OptionsResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg == "-h") arg = "--help";
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return Fail($"unexpected argument '{arg}' (try --help)");
+            string name = arg, value = "";
+            var hasInline = false;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+                hasInline = true;
+            }
+
+            switch (name)
+            {
+                case "--help":
+                    if (hasInline) return Fail("--help takes no value");
+                    o = o with { Help = true };
+                    continue;
+                case "--no-audio":
+                    if (hasInline) return Fail("--no-audio takes no value");
+                    o = o with { NoAudio = true };
+                    continue;
+                case "--headless":
+                    if (hasInline) return Fail("--headless takes no value");
+                    o = o with { Headless = true };
+                    continue;
+                case "--autoplay":
+                    if (hasInline) return Fail("--autoplay takes no value");
+                    o = o with { Autoplay = true };
+                    continue;
+                case "--screenshot" or "--frames" or "--seed" or "--level" or "--atlas" or "--bench-frames" or "--size":
+                    break;
+                default:
+                    return Fail($"unknown option '{name}' (try --help)");
+            }
+
+            if (!hasInline)
+            {
+                if (i + 1 >= args.Count) return Fail($"{name} needs a value");
+                value = args[++i];
+            }
+
+            switch (name)
+            {
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value)) return Fail("--screenshot needs a file path");
+                    o = o with { ScreenshotPath = value };
+                    break;
+                case "--atlas":
+                    if (string.IsNullOrWhiteSpace(value)) return Fail("--atlas needs a file path");
+                    o = o with { AtlasPath = value };
+                    break;
+                case "--frames":
+                    if (!TryPositive(value, out var frames)) return Fail($"--frames needs a whole number of at least 1, not '{value}'");
+                    o = o with { Frames = frames };
+                    break;
+                case "--bench-frames":
+                    if (!TryPositive(value, out var bench)) return Fail($"--bench-frames needs a whole number of at least 1, not '{value}'");
+                    o = o with { BenchFrames = bench };
+                    break;
+                case "--size":
+                    if (!TrySize(value, out var size)) return Fail($"--size needs a window size like 1280x800, not '{value}'");
+                    o = o with { WindowSize = size };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail($"--seed needs a whole number, not '{value}'");
+                    o = o with { Seed = seed };
+                    break;
+                case "--level":
+                    if (!TryLevels(value, out var range))
+                        return Fail($"--level needs a level from {LevelRange.First} to {LevelRange.Last} or a range like 5-20, not '{value}'");
+                    o = o with { Levels = range };
+                    break;
+            }
+        }
+
+        if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window and cannot be used with --headless");
+        return new OptionsResult(o, null);
+    }
+
+    private static OptionsResult Fail(string message) => new(null, message);
+
+    private static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    private static bool TrySize(string text, out (int, int) size)
+    {
+        size = default;
+        var x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x < 0 || !TryPositive(text[..x], out var w) || !TryPositive(text[(x + 1)..], out var h)) return false;
+        if (w is < WindowingLimits.MinWidth or > WindowingLimits.MaxSide || h is < WindowingLimits.MinHeight or > WindowingLimits.MaxSide) return false;
+        size = (w, h);
+        return true;
+    }
+
+    private static bool TryLevels(string text, out LevelRange range)
+    {
+        range = default;
+        var dash = text.IndexOf('-', StringComparison.Ordinal);
+        var fromText = dash < 0 ? text : text[..dash];
+        var toText = dash < 0 ? text : text[(dash + 1)..];
+        if (!TryLevel(fromText, out var from) || !TryLevel(toText, out var to) || from > to) return false;
+        range = new LevelRange(from, to);
+        return true;
+    }
+
+    private static bool TryLevel(string text, out int level) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level is >= LevelRange.First and <= LevelRange.Last;
+}

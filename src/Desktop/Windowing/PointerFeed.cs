@@ -1,0 +1,36 @@
+using System.Numerics;
+using LanternBubbles.Engine.Input;
+
+namespace LanternBubbles.Desktop.Windowing;
+
+/// <summary>
+/// The mouse as the player's finger. A press counts only when it starts on the game view; while held,
+/// the finger follows the mouse and stays on the view. Losing the window's focus cancels the touch.
+/// </summary>
+public sealed class PointerFeed
+{
+    private bool _holding;
+    private bool _buttonWasDown;
+    private Vector2 _last;
+
+    public void Feed(InputState input, PixelRect view, Vector2 mouseWindow, bool buttonDown, bool focused)
+    {
+        if (!focused)
+        {
+            if (_holding) input.CancelPointer();
+            _holding = false;
+            // A button still held when focus comes back is not a new press.
+            _buttonWasDown = true;
+            return;
+        }
+
+        var pressed = buttonDown && !_buttonWasDown;
+        _buttonWasDown = buttonDown;
+        if (pressed && view.Contains(mouseWindow)) _holding = true;
+        else if (!buttonDown) _holding = false;
+
+        if (_holding || view.Contains(mouseWindow))
+            _last = Letterbox.ClampToView(view, Letterbox.WindowToView(view, mouseWindow));
+        input.SetPointer(_holding, _last);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using Raylib_cs;
+using LanternBubbles.Desktop.Audio;
+using LanternBubbles.Desktop.Hosting;
+using LanternBubbles.Desktop.Rendering;
+using LanternBubbles.Desktop.Screens;
+using LanternBubbles.Engine;
+using LanternBubbles.Engine.Platform;
+using LanternBubbles.Game.Prefabs;
+using static Raylib_cs.Raylib;
+
+namespace LanternBubbles.Desktop.Windowing;
+
+/// <summary>
+/// The game in a window: fixed 60 Hz simulation, one render per display frame, the mouse as the
+/// finger, Esc as the back key, F11 for full screen, and the window's size remembered between runs.
+/// </summary>
+public sealed class WindowHost
+{
+    public const string Title = "Lantern Bubbles";
+    private readonly HostOptions _options;
+    private readonly int _seed;
+    private readonly StopSignal _stop;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly PointerFeed _pointer = new();
+    private readonly FixedStepClock _clock = new();
+    private WindowState _windowed = WindowState.Default;
+
+    public WindowHost(HostOptions options, int seed, StopSignal stop, TextWriter output, TextWriter error)
+    {
+        _options = options;
+        _seed = seed;
+        _stop = stop;
+        _output = output;
+        _error = error;
+    }
+
+    private bool Capturing => _options.ScreenshotPath is not null;
+    private bool Benchmarking => _options.BenchFrames is not null;
+
+    public int Run()
+    {
+        var runtime = GameSession.CreateRuntime(_seed);
+        RaylibSoundOutput? audio = null;
+        TextureStore? textures = null;
+        FontFace? font = null;
+        var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, runtime.Log);
+        // Tools get the same window every time; players get theirs back.
+        var remember = !Capturing && !Benchmarking && _options.WindowSize is null;
+        var state = remember ? store.Load() : WindowState.Default;
+        if (_options.WindowSize is { } size) state = new WindowState(size.Width, size.Height, false);
+        var windowOpen = false;
+        try
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (!Benchmarking) flags |= ConfigFlags.VSyncHint;
+            SetConfigFlags(flags);
+            InitWindow(state.Width, state.Height, Title);
+            if (!IsWindowReady())
+            {
+                _error.WriteLine(DisplayCheck.Message($"the window could not be opened on '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'"));
+                return 3;
+            }
+            windowOpen = true;
+            SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
+            SetExitKey(KeyboardKey.Null);
+            _windowed = state;
+            if (state.Maximized && remember) MaximizeWindow();
+
+            var sprites = HostSprites.PaintAll(runtime.Log);
+            textures = new TextureStore(sprites, runtime.Log);
+            font = FontFace.Load(runtime.Log);
+            var renderer = new SceneRenderer(textures, font);
+
+            if (!_options.NoAudio && !Benchmarking)
+            {
+                audio = RaylibSoundOutput.Open(runtime.Log);
+                if (audio is not null) runtime.Sound.AttachOutput(audio);
+            }
+
+            if (Benchmarking)
+            {
+                BenchScene.Register(runtime, [.. SpriteKeys.Normal, SpriteKeys.Fire, SpriteKeys.Water, SpriteKeys.Metal, SpriteKeys.Ice, SpriteKeys.Kit]);
+                runtime.Scenes.LoadNow(BenchScene.Name);
+                return Bench(runtime, renderer, _options.BenchFrames!.Value);
+            }
+
+            GameSession.Start(runtime, GameSession.LaunchFor(_options));
+            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, audio);
+        }
+        finally
+        {
+            if (remember && windowOpen) store.Save(_windowed with { Maximized = IsWindowMaximized() });
+            runtime.Sound.AttachOutput(null);
+            audio?.Dispose();
+            textures?.Dispose();
+            font?.Dispose();
+            if (windowOpen) CloseWindow();
+            runtime.Shutdown();
+        }
+    }
+
+    private int Play(Runtime runtime, SceneRenderer renderer, RaylibSoundOutput? audio)
+    {
+        var watch = Stopwatch.StartNew();
+        var last = watch.Elapsed.TotalSeconds;
+        var frameLimit = _options.Frames;
+        long stepped = 0;
+        while (!WindowShouldClose() && !_stop.Requested)
+        {
+            HandleKeys(runtime);
+            var view = CurrentView();
+            runtime.Screen.SetSize(view.Width, view.Height);
+            _pointer.Feed(runtime.Input, view, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsWindowFocused());
+
+            var now = watch.Elapsed.TotalSeconds;
+            var steps = _clock.Advance(now - last);
+            last = now;
+            for (var i = 0; i < steps; i++) runtime.Step();
+            stepped += steps;
+            audio?.Update();
+
+            BeginDrawing();
+            renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight());
+            EndDrawing();
+            if (frameLimit is { } limit && stepped >= limit) break;
+        }
+        return 0;
+    }
+
+    private int Capture(Runtime runtime, SceneRenderer renderer)
+    {
+        var view = CurrentView();
+        runtime.Screen.SetSize(view.Width, view.Height);
+        var frames = _options.Frames ?? HostOptions.DefaultScreenshotFrames;
+        for (var i = 0; i < frames && !_stop.Requested; i++) runtime.Step();
+        // The first frames of a new window can come up empty on some drivers; draw a few before keeping one.
+        for (var pass = 0; pass < 3; pass++)
+        {
+            BeginDrawing();
+            renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight());
+            if (pass == 2 && !ScreenCapture.SavePng(_options.ScreenshotPath!, out var error))
+            {
+                EndDrawing();
+                _error.WriteLine($"lantern-bubbles: the screenshot could not be written to {_options.ScreenshotPath}: {error}");
+                return 1;
+            }
+            EndDrawing();
+        }
+        _output.WriteLine($"Saved a {GetScreenWidth()}x{GetScreenHeight()} screenshot after {frames} frames to {_options.ScreenshotPath}.");
+        return 0;
+    }
+
+    private int Bench(Runtime runtime, SceneRenderer renderer, int frames)
+    {
+        SetTargetFPS(0);
+        var view = CurrentView();
+        runtime.Screen.SetSize(view.Width, view.Height);
+        runtime.Step();
+        for (var i = 0; i < 10; i++) DrawOnce(runtime, renderer, view); // warm up
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames && !_stop.Requested; i++)
+        {
+            runtime.Step();
+            DrawOnce(runtime, renderer, view);
+        }
+        var seconds = watch.Elapsed.TotalSeconds;
+        _output.WriteLine($"Rendered {frames} frames of {renderer.LastItemCount} items at {view.Width}x{view.Height} in {seconds:0.00} s: {frames / seconds:0} frames per second.");
+        return 0;
+    }
+
+    private static void DrawOnce(Runtime runtime, SceneRenderer renderer, PixelRect view)
+    {
+        BeginDrawing();
+        renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight());
+        EndDrawing();
+    }
+
+    private static PixelRect CurrentView() => Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+
+    private void HandleKeys(Runtime runtime)
+    {
+        if (IsKeyPressed(KeyboardKey.Escape)) runtime.Input.PressBack();
+        var fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
+        if (!fullScreen && !IsWindowMaximized())
+            _windowed = new WindowState(GetScreenWidth(), GetScreenHeight(), false).Sanitized();
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed(); // covers the monitor the window is on
+    }
+}

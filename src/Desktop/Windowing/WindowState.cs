@@ -1,0 +1,80 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using LanternBubbles.Engine.Platform;
+
+namespace LanternBubbles.Desktop.Windowing;
+
+/// <summary>The window's remembered size and whether it was maximized.</summary>
+public sealed record WindowState(int Width, int Height, bool Maximized)
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int MinWidth = 270;
+    public const int MinHeight = 360;
+    public const int MaxSide = 16384;
+
+    public static WindowState Default { get; } = new(DefaultWidth, DefaultHeight, false);
+
+    /// <summary>A state that can be applied safely: odd sizes fall back to the default.</summary>
+    public WindowState Sanitized() =>
+        Width is >= MinWidth and <= MaxSide && Height is >= MinHeight and <= MaxSide ? this : Default with { Maximized = Maximized };
+}
+
+/// <summary>Reads and writes window.json in the config directory. A damaged file is logged and ignored.</summary>
+public sealed class WindowStateStore
+{
+    public const string FileName = "window.json";
+    private readonly IFileSystem _fs;
+    private readonly Log _log;
+
+    public WindowStateStore(string configDirectory, IFileSystem fs, Log log)
+    {
+        Directory = configDirectory;
+        _fs = fs;
+        _log = log;
+    }
+
+    public string Directory { get; }
+    public string FilePath => Path.Combine(Directory, FileName);
+
+    public WindowState Load()
+    {
+        try
+        {
+            if (!_fs.Exists(FilePath)) return WindowState.Default;
+            var dto = JsonSerializer.Deserialize(_fs.ReadAllText(FilePath), WindowJson.Default.WindowStateDto);
+            if (dto is null) return WindowState.Default;
+            return new WindowState(dto.Width, dto.Height, dto.Maximized).Sanitized();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            _log.Write($"Window settings in {FilePath} could not be read ({e.Message}); using the default size.");
+            return WindowState.Default;
+        }
+    }
+
+    public void Save(WindowState state)
+    {
+        try
+        {
+            _fs.CreateDirectory(Directory);
+            var json = JsonSerializer.Serialize(new WindowStateDto { Width = state.Width, Height = state.Height, Maximized = state.Maximized }, WindowJson.Default.WindowStateDto);
+            AtomicFile.WriteText(_fs, FilePath, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Window settings could not be saved to {FilePath}: {e.Message}");
+        }
+    }
+}
+
+internal sealed class WindowStateDto
+{
+    [JsonPropertyName("width")] public int Width { get; set; }
+    [JsonPropertyName("height")] public int Height { get; set; }
+    [JsonPropertyName("maximized")] public bool Maximized { get; set; }
+}
+
+[JsonSerializable(typeof(WindowStateDto))]
+[JsonSourceGenerationOptions(WriteIndented = true)]
+internal sealed partial class WindowJson : JsonSerializerContext;

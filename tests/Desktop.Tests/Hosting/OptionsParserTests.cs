@@ -1,0 +1,68 @@
+using LanternBubbles.Desktop.Hosting;
+
+namespace LanternBubbles.Desktop.Tests.Hosting;
+
+public sealed class OptionsParserTests
+{
+    [Fact]
+    public void No_arguments_mean_a_normal_windowed_start()
+    {
+        var r = OptionsParser.Parse([]);
+        Assert.True(r.Ok);
+        Assert.Equal(new HostOptions(), r.Options);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var spaced = OptionsParser.Parse(["--screenshot", "a.png", "--frames", "30", "--seed", "-7", "--no-audio", "--level", "5-20", "--autoplay"]);
+        var joined = OptionsParser.Parse(["--screenshot=a.png", "--frames=30", "--seed=-7", "--no-audio", "--level=5-20", "--autoplay"]);
+        var expected = new HostOptions { ScreenshotPath = "a.png", Frames = 30, Seed = -7, NoAudio = true, Levels = new LevelRange(5, 20), Autoplay = true };
+        Assert.Equal(expected, spaced.Options);
+        Assert.Equal(expected, joined.Options);
+    }
+
+    public static TheoryData<string[], HostOptions> Valid => new()
+    {
+        { ["--headless"], new HostOptions { Headless = true } },
+        { ["--headless", "--autoplay", "--level", "300"], new HostOptions { Headless = true, Autoplay = true, Levels = new LevelRange(300, 300) } },
+        { ["--level", "1-1"], new HostOptions { Levels = new LevelRange(1, 1) } },
+        { ["--atlas", "out/atlas.png"], new HostOptions { AtlasPath = "out/atlas.png" } },
+        { ["--help"], new HostOptions { Help = true } },
+        { ["-h"], new HostOptions { Help = true } },
+        { ["--bench-frames", "500"], new HostOptions { BenchFrames = 500 } },
+        { ["--size", "1280x800"], new HostOptions { WindowSize = (1280, 800) } },
+        { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Valid))]
+    public void Valid_command_lines(string[] args, HostOptions expected) => Assert.Equal(expected, OptionsParser.Parse(args).Options);
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("unexpected argument '-x'", "-x")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, not '-3'", "--frames=-3")]
+    [InlineData("--frames needs a whole number of at least 1, not '2.5'", "--frames", "2.5")]
+    [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
+    [InlineData("--seed needs a whole number, not '99999999999'", "--seed", "99999999999")]
+    [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '0'", "--level", "0")]
+    [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '301'", "--level", "301")]
+    [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '20-5'", "--level", "20-5")]
+    [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '5-'", "--level", "5-")]
+    [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '1-2-3'", "--level", "1-2-3")]
+    [InlineData("--screenshot needs a file path", "--screenshot=")]
+    [InlineData("--no-audio takes no value", "--no-audio=yes")]
+    [InlineData("--size needs a window size like 1280x800, not '10x10'", "--size", "10x10")]
+    [InlineData("--screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    public void Invalid_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
+    {
+        var r = OptionsParser.Parse(args);
+        Assert.False(r.Ok);
+        Assert.StartsWith(expected, r.Error);
+        Assert.DoesNotContain('\n', r.Error!);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace LanternBubbles.Desktop.Tests.Process;
+
+/// <summary>The result of one run of the real host.</summary>
+public sealed record HostRun(int ExitCode, string Stdout, string Stderr);
+
+/// <summary>
+/// Runs the built host (copied beside the tests by the project reference) as its own process, with
+/// data and config folders of its own so a test never touches the developer's saves.
+/// </summary>
+public sealed class HostProcess : IDisposable
+{
+    public HostProcess()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "lb-host-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+    }
+
+    public string Root { get; }
+    public string DataHome => Path.Combine(Root, "data");
+    public string ConfigHome => Path.Combine(Root, "config");
+    public static string HostDll => Path.Combine(AppContext.BaseDirectory, "LanternBubbles.dll");
+
+    public HostRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutSeconds = 120)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Root,
+        };
+        start.ArgumentList.Add(HostDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = DataHome;
+        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
+        if (env is not null)
+            foreach (var (k, v) in env)
+            {
+                if (v is null) start.Environment.Remove(k);
+                else start.Environment[k] = v;
+            }
+
+        using var process = new System.Diagnostics.Process { StartInfo = start };
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.Start();
+        process.StandardInput.Close();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The host did not finish within {timeoutSeconds} s: {stderr}");
+        }
+        process.WaitForExit();
+        return new HostRun(process.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

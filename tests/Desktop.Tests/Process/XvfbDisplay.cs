@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using LanternBubbles.Desktop.Hosting;
+
+namespace LanternBubbles.Desktop.Tests.Process;
+
+/// <summary>
+/// An X display for the window tests: the one the tests run under when it works, otherwise a private
+/// Xvfb started on a free display number and stopped when the tests are done.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private readonly System.Diagnostics.Process? _xvfb;
+
+    public XvfbDisplay()
+    {
+        if (DisplayCheck.Problem() is null)
+        {
+            Display = Environment.GetEnvironmentVariable("DISPLAY");
+            return;
+        }
+        var xvfb = FindXvfb();
+        if (xvfb is null) return;
+        for (var n = 90; n < 200 && Display is null; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { ":" + n, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            var process = System.Diagnostics.Process.Start(start)!;
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                _xvfb = process;
+                Display = ":" + n;
+            }
+            else
+            {
+                if (!process.HasExited) process.Kill();
+                process.Dispose();
+            }
+        }
+    }
+
+    /// <summary>The display to give the host, or null when there is none to be had.</summary>
+    public string? Display { get; }
+
+    public static string? FindXvfb() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, "Xvfb")).FirstOrDefault(File.Exists);
+
+    /// <summary>Why the window tests cannot run here, or null when they can.</summary>
+    public static string? SkipReason()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        if (DisplayCheck.Problem() is null || FindXvfb() is not null) return null;
+        return "no display and no Xvfb: install xvfb (apt-get install xvfb) to run the window tests";
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb is null) return;
+        try
+        {
+            if (!_xvfb.HasExited) _xvfb.Kill();
+            _xvfb.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
+        _xvfb.Dispose();
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection : ICollectionFixture<XvfbDisplay>
+{
+    public const string Name = "display";
+}
+
+/// <summary>A test that needs a display; skipped, with the reason, where neither a display nor Xvfb is there.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (XvfbDisplay.SkipReason() is { } reason) Skip = reason;
+    }
+}

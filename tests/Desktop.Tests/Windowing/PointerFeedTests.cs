@@ -1,0 +1,59 @@
+using System.Numerics;
+using LanternBubbles.Desktop.Windowing;
+using LanternBubbles.Engine;
+using LanternBubbles.Engine.Input;
+
+namespace LanternBubbles.Desktop.Tests.Windowing;
+
+public sealed class PointerFeedTests
+{
+    // A 1920x1080 window: the view is the 810x1080 pillar from x=555.
+    private static readonly PixelRect View = Letterbox.Fit(1920, 1080);
+    private readonly Runtime _runtime = new();
+    private readonly PointerFeed _feed = new();
+
+    private Touch? Frame(float x, float y, bool down, bool focused = true)
+    {
+        _feed.Feed(_runtime.Input, View, new Vector2(x, y), down, focused);
+        _runtime.Step();
+        return _runtime.Input.TouchCount > 0 ? _runtime.Input.GetTouch(0) : null;
+    }
+
+    [Fact]
+    public void A_click_on_the_view_is_a_tap_in_view_pixels()
+    {
+        Assert.Null(Frame(600, 100, false));
+        var began = Frame(600, 100, true);
+        Assert.Equal(TouchPhase.Began, began?.Phase);
+        Assert.Equal(new Vector2(45, 980), began?.Position);
+        Assert.Equal(TouchPhase.Ended, Frame(600, 100, false)?.Phase);
+    }
+
+    [Fact]
+    public void A_press_on_the_border_is_ignored()
+    {
+        Assert.Null(Frame(100, 500, true));
+        Assert.Null(Frame(600, 500, true)); // dragged onto the view: still the same press
+        Assert.Null(Frame(600, 500, false));
+    }
+
+    [Fact]
+    public void A_drag_off_the_view_keeps_the_finger_on_its_edge()
+    {
+        Frame(700, 500, true);
+        var moved = Frame(100, 2000, true);
+        Assert.Equal(TouchPhase.Moved, moved?.Phase);
+        Assert.Equal(new Vector2(0, 0), moved?.Position);
+    }
+
+    [Fact]
+    public void Losing_focus_cancels_the_touch_so_no_shot_is_fired()
+    {
+        Frame(700, 500, true);
+        Frame(700, 400, true);
+        var cancelled = Frame(700, 400, true, focused: false);
+        Assert.Equal(TouchPhase.Canceled, cancelled?.Phase);
+        Assert.False(_runtime.Input.GetMouseButtonUp(0));
+        Assert.Null(Frame(700, 400, true)); // the held button after focus returns is not a new press
+    }
+}
