@@ -46,4 +46,97 @@ public static class SpriteKeys
 
     /// <summary>Suffix of the variant without the colour-blind shape mark ("bubble.blue~nomark").</summary>
     public const string NoMarkSuffix = "~nomark";
+
+    /// <summary>Backgrounds of the screens.</summary>
+    public static class Bg
+    {
+        public const string Game = "bg.game";
+        public const string Title = "bg.title";
+    }
+
+    /// <summary>Pieces of the screen of play, menus and the HUD.</summary>
+    public static class Ui
+    {
+        public const string TitlePlate = "ui.titleplate";
+        public const string WallLeft = "ui.wall.left";
+        public const string WallRight = "ui.wall.right";
+        public const string TopBar = "ui.topbar";
+        public const string LauncherBase = "ui.launcherbase";
+        public const string QueueSlot = "ui.queueslot";
+        public const string Panel = "ui.panel";
+        public const string ButtonGreen = "ui.button.green";
+        public const string ButtonOrange = "ui.button.orange";
+        public const string ButtonBlue = "ui.button.blue";
+        public const string StarFull = "ui.star.full";
+        public const string StarEmpty = "ui.star.empty";
+        public const string StarBarFrame = "ui.starbar.frame";
+        public const string StarBarFill = "ui.starbar.fill";
+        public const string StarFlag = "ui.starflag";
+        public const string KitCounter = "ui.kitcounter";
+        public const string ShotsBadge = "ui.shotsbadge";
+        public const string Coin = "ui.coin";
+        public const string ReadyBanner = "ui.banner.ready";
+        public const string WinRibbon = "ui.winribbon";
+        public const string LoseCloud = "ui.losecloud";
+        public const string PauseButton = "ui.pause";
+
+        // Lanterns in lantern order: blue, red, yellow, green. The fill is drawn over the shell, cut from the bottom up.
+        public static readonly string[] LanternShell =
+        [
+            "ui.lantern.blue.shell", "ui.lantern.red.shell", "ui.lantern.yellow.shell", "ui.lantern.green.shell",
+        ];
+        public static readonly string[] LanternFill =
+        [
+            "ui.lantern.blue.fill", "ui.lantern.red.fill", "ui.lantern.yellow.fill", "ui.lantern.green.fill",
+        ];
+
+        // Aim dots by colour index: blue, red, yellow, green, white (special shots), pink, purple.
+        public static readonly string[] AimDot =
+        [
+            "ui.aimdot.0", "ui.aimdot.1", "ui.aimdot.2", "ui.aimdot.3", "ui.aimdot.4", "ui.aimdot.5", "ui.aimdot.6",
+        ];
+    }
+
+    /// <summary>Particles.</summary>
+    public static class Fx
+    {
+        public const string Spark = "fx.spark";
+        public const string StarSpark = "fx.starspark";
+        public const string Shard = "fx.shard";
+    }
+
+    /// <summary>The shooter cat: "cat." + pose name (+ aim index) + frame suffix, e.g. "cat.dung im1.f0".</summary>
+    public static class Cat
+    {
+        public const string Calm = "dung im";
+        public const string Worried = "lolang";
+        public const string Throw = "nem";
+        public const string ThrowWorried = "nem-lolang";
+        public const string Lost = "thua";
+        public const string Won = "thang";
+
+        /// <summary>Frames per pose; the renderer alternates them.</summary>
+        public const int FrameCount = 2;
+
+        /// <summary>Poses that follow the aim with an index 1 (left), 2 (up), 3 (right).</summary>
+        public static readonly string[] AimedPoses = [Calm, Worried, Throw, ThrowWorried];
+
+        public static string Key(string animationName, int frame) => "cat." + animationName + ".f" + frame;
+
+        /// <summary>Every cat key: each aimed pose with each index, then the lost and won poses, each frame.</summary>
+        public static readonly string[] All = BuildAll();
+
+        private static string[] BuildAll()
+        {
+            var keys = new List<string>();
+            foreach (var pose in AimedPoses)
+                for (var index = 1; index <= 3; index++)
+                    for (var frame = 0; frame < FrameCount; frame++)
+                        keys.Add(Key(pose + index, frame));
+            foreach (var pose in new[] { Lost, Won })
+                for (var frame = 0; frame < FrameCount; frame++)
+                    keys.Add(Key(pose, frame));
+            return [.. keys];
+        }
+    }
 }
