@@ -1,0 +1,247 @@
+using LanternBubbles.Engine.Core;
+using LanternBubbles.Game.Save;
+
+namespace LanternBubbles.Game.Audio;
+
+/// <summary>
+/// The sound cue player, alive for the whole run and reached through <see cref="instance"/>. Each cue
+/// plays its clip once on the effect channel (overlapping what already plays) unless <see cref="isSound"/>
+/// is off; <see cref="Play"/> and <see cref="Pause"/> drive the music channel.
+/// On creation it registers the game's clips and takes the saved sound and music switches.
+/// </summary>
+public sealed class AudioClipManager : Component
+{
+    /// <summary>The live player; null until one is created.</summary>
+    public static AudioClipManager? instance;
+
+    /// <summary>Sound effects on.</summary>
+    public static bool isSound = true;
+
+    /// <summary>Music on.</summary>
+    public static bool isMusic = true;
+
+    /// <summary>The loop <see cref="Play"/> starts; a screen sets it (to <see cref="menuMusic"/> or <see cref="gameMusic"/>) first.</summary>
+    public string musicClip = ClipKeys.MenuMusic;
+
+    public string menuMusic = ClipKeys.MenuMusic;
+    public string gameMusic = ClipKeys.GameMusic;
+
+    public string sfxExplosion = ClipKeys.Explosion;
+    public string sfxButtonTap = ClipKeys.ButtonTap;
+    public string sfxButtonRelease = ClipKeys.ButtonRelease;
+    public string sfxBomb = ClipKeys.Bomb;
+    public string sfxCoin = ClipKeys.Coin;
+    public string sfxSwap = ClipKeys.Swap;
+    public string sfxTouched = ClipKeys.Touched;
+    public string sfxDrop = ClipKeys.Drop;
+    public string sfxReadyGo = ClipKeys.ReadyGo;
+    public string sfxThrow = ClipKeys.Throw;
+    public string sfxPop = ClipKeys.Pop;
+    public string sfxMetalPop = ClipKeys.MetalPop;
+    public string sfxSpikePop = ClipKeys.SpikePop;
+    public string sfxSpikeHit = ClipKeys.SpikeHit;
+    public string sfxArrow = ClipKeys.Arrow;
+    public string sfxBounce = ClipKeys.Bounce;
+    public string sfxBounceHit = ClipKeys.BounceHit;
+    public string sfxBubbleLand = ClipKeys.BubbleLand;
+    public string sfxMorphChange = ClipKeys.MorphChange;
+    public string sfxTallyStar = ClipKeys.TallyStar;
+    public string sfxPopupApprear = ClipKeys.PopupApprear;
+    public string[] sfxMama = [ClipKeys.MamaHappy, ClipKeys.MamaSad];
+    public string[] sfxLantern = [ClipKeys.LanternTap, ClipKeys.LanternFill, ClipKeys.LanternFull];
+    public string[] sfxKits = [ClipKeys.KitCry, ClipKeys.KitFree];
+    public string[] sfxEffect = [ClipKeys.EffectVine, ClipKeys.EffectFire, ClipKeys.EffectSun, ClipKeys.EffectWater, ClipKeys.EffectDragonBurst, ClipKeys.EffectDragonSweep];
+    public string[] sfxCombo = [ClipKeys.Combo1, ClipKeys.Combo2, ClipKeys.Combo3, ClipKeys.Combo4];
+    public string[] sfxFirework = [ClipKeys.FireworkBurst, ClipKeys.FireworkShoot];
+    public string sfxVictory1 = ClipKeys.Victory1;
+    public string sfxVictory2 = ClipKeys.Victory2;
+    public string sfxVictory3 = ClipKeys.Victory3;
+    public string sfxFailed1 = ClipKeys.Failed1;
+    public string sfxFailed2 = ClipKeys.Failed2;
+    public string sfxBadBoonLaugh = ClipKeys.BadBoonLaugh;
+    public string sfxBadBoonHit = ClipKeys.BadBoonHit;
+    public string sfxDeathActive = ClipKeys.DeathActive;
+    public string sfxDeathHit = ClipKeys.DeathHit;
+
+    public static AudioClipManager? GetInstance() => instance;
+
+    protected override void Awake()
+    {
+        ClipBank.RegisterAll(Runtime.Sound);
+        // A player left from an earlier runtime (tests build many) is not live any more.
+        if (instance is not null && !instance.IsDestroyed && instance.Runtime == Runtime) return;
+        instance = this;
+        Runtime.DontDestroyOnLoad(GameObject);
+        isSound = Progress.IsSoundEnabled;
+        isMusic = Progress.IsMusicEnabled;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Starts <see cref="musicClip"/> looping if music is on; a paused loop of the same clip resumes.</summary>
+    public void Play()
+    {
+        if (!isMusic) return;
+        var sound = Runtime.Sound;
+        if (sound.CurrentMusic == musicClip)
+        {
+            if (!sound.MusicPlaying) sound.ResumeMusic();
+            return;
+        }
+        sound.PlayMusic(musicClip, 1f, loop: true);
+    }
+
+    /// <summary>Pauses the music, whatever the switch says.</summary>
+    public void Pause() => Runtime.Sound.PauseMusic();
+
+    /// <summary>Sets the effects switch and saves it.</summary>
+    public static void SetSoundEnabled(bool enabled)
+    {
+        isSound = enabled;
+        Progress.SetSoundEnabled(enabled);
+    }
+
+    /// <summary>Sets the music switch and saves it; the music pauses or resumes with it.</summary>
+    public static void SetMusicEnabled(bool enabled)
+    {
+        isMusic = enabled;
+        Progress.SetMusicEnabled(enabled);
+        if (instance is null) return;
+        if (enabled) instance.Play();
+        else instance.Pause();
+    }
+
+    private void PlayCue(string clip)
+    {
+        if (!isSound) return;
+        Runtime.Sound.PlayEffect(clip, 1f);
+    }
+
+    // One operation per cue; the callers name the cue, never the clip.
+
+    /// <summary>Plays once: a death bubble is set off.</summary>
+    public void DeathActive() => PlayCue(sfxDeathActive);
+
+    /// <summary>Plays once: a death bubble explodes.</summary>
+    public void DeathHit() => PlayCue(sfxDeathHit);
+
+    /// <summary>Plays once: a popup opens.</summary>
+    public void PopupApprear() => PlayCue(sfxPopupApprear);
+
+    /// <summary>Plays once: the win menu.</summary>
+    public void Win() => PlayCue(sfxVictory3);
+
+    /// <summary>Plays once: the lose menu.</summary>
+    public void BadBoonLaugh() => PlayCue(sfxBadBoonLaugh);
+
+    /// <summary>Plays once: a cannon fires.</summary>
+    public void Explosion() => PlayCue(sfxBomb);
+
+    /// <summary>Plays once: a badboon takes two bubbles.</summary>
+    public void BadBoonHit() => PlayCue(sfxBadBoonHit);
+
+    /// <summary>Plays once: a morph bubble changes colour.</summary>
+    public void MorphChange() => PlayCue(sfxMorphChange);
+
+    /// <summary>Plays once: the lose menu.</summary>
+    public void Fail() => PlayCue(sfxFailed1);
+
+    /// <summary>Plays once: the level intro.</summary>
+    public void ReadyGo() => PlayCue(sfxReadyGo);
+
+    /// <summary>Plays once: a bubble swap.</summary>
+    public void Swap() => PlayCue(sfxSwap);
+
+    /// <summary>Plays once: switches and map buttons.</summary>
+    public void TapButton() => PlayCue(sfxButtonTap);
+
+    /// <summary>Plays once: menu buttons.</summary>
+    public void ReleaseButton() => PlayCue(sfxButtonRelease);
+
+    /// <summary>Plays once: the throw of a shot.</summary>
+    public void Throw() => PlayCue(sfxThrow);
+
+    /// <summary>Plays once: a shot bouncing off a side wall.</summary>
+    public void Bounce() => PlayCue(sfxBounce);
+
+    /// <summary>Plays once: a falling bumper.</summary>
+    public void BounceHit() => PlayCue(sfxBounceHit);
+
+    /// <summary>Plays once: a bubble popping or falling.</summary>
+    public void Pop() => PlayCue(sfxPop);
+
+    /// <summary>Plays once: a falling metal bubble.</summary>
+    public void MetaPop() => PlayCue(sfxMetalPop);
+
+    /// <summary>Plays once: a falling spike bubble.</summary>
+    public void SpikePop() => PlayCue(sfxSpikePop);
+
+    /// <summary>Plays once: a shot popped by a spike.</summary>
+    public void SpikeHit() => PlayCue(sfxSpikeHit);
+
+    /// <summary>Plays once: a shot landing.</summary>
+    public void Land() => PlayCue(sfxBubbleLand);
+
+    /// <summary>Plays once: a star counted on the win menu.</summary>
+    public void TallyStar() => PlayCue(sfxTallyStar);
+
+    /// <summary>Plays once: a tap on a lantern.</summary>
+    public void LanternTap() => PlayCue(sfxLantern[0]);
+
+    /// <summary>Plays once: a lantern fill step.</summary>
+    public void LanternFill() => PlayCue(sfxLantern[1]);
+
+    /// <summary>Plays once: a lantern becoming full.</summary>
+    public void LanternFull() => PlayCue(sfxLantern[2]);
+
+    /// <summary>Plays once: extra bubbles, victory.</summary>
+    public void MamaHappy() => PlayCue(sfxMama[0]);
+
+    /// <summary>Plays once: defeat.</summary>
+    public void MamaSad() => PlayCue(sfxMama[1]);
+
+    /// <summary>Plays once: a rescued kit when the level is lost.</summary>
+    public void Cry() => PlayCue(sfxKits[0]);
+
+    /// <summary>Plays once: a kit leaving its bubble.</summary>
+    public void UnLockEnd() => PlayCue(sfxKits[1]);
+
+    /// <summary>Plays once: vine trees.</summary>
+    public void Vine() => PlayCue(sfxEffect[0]);
+
+    /// <summary>Plays once: fire.</summary>
+    public void Fire() => PlayCue(sfxEffect[1]);
+
+    /// <summary>Plays once: sun.</summary>
+    public void Sun() => PlayCue(sfxEffect[2]);
+
+    /// <summary>Plays once: water.</summary>
+    public void Water() => PlayCue(sfxEffect[3]);
+
+    /// <summary>Plays once: the dragon burst.</summary>
+    public void Dragon1() => PlayCue(sfxEffect[4]);
+
+    /// <summary>Plays once: the dragon sweeps.</summary>
+    public void Dragon2() => PlayCue(sfxEffect[5]);
+
+    /// <summary>Plays once: a combo.</summary>
+    public void Combo1() => PlayCue(sfxCombo[0]);
+
+    /// <summary>Plays once: a combo.</summary>
+    public void Combo2() => PlayCue(sfxCombo[1]);
+
+    /// <summary>Plays once: a combo.</summary>
+    public void Combo3() => PlayCue(sfxCombo[2]);
+
+    /// <summary>Plays once: a combo.</summary>
+    public void Combo4() => PlayCue(sfxCombo[3]);
+
+    /// <summary>Plays once: a shoot-up bubble bursting.</summary>
+    public void Burst() => PlayCue(sfxFirework[0]);
+
+    /// <summary>Plays once: a bubble shot up at victory.</summary>
+    public void Shoot() => PlayCue(sfxFirework[1]);
+}

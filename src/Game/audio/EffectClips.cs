@@ -1,0 +1,282 @@
+using LanternBubbles.Engine.Audio;
+
+namespace LanternBubbles.Game.Audio;
+
+/// <summary>
+/// Recipes of the game's sound effects. Short, soft-edged and levelled to similar loudness so no cue
+/// jumps out; pops and taps are quieter than fanfares.
+/// </summary>
+internal static class EffectClips
+{
+    private const double Quiet = 0.10;
+    private const double Normal = 0.14;
+    private const double Loud = 0.17;
+
+    private static readonly double[] Soft = [1.0, 0.25, 0.08];
+    private static readonly double[] Warm = [1.0, 0.5, 0.25, 0.12];
+    private static readonly double[] Reed = [1.0, 0.6, 0.45, 0.3, 0.2, 0.12];
+    private static readonly double[] BellPartials = [1.0, 2.0, 2.76, 4.07];
+    private static readonly double[] MetalPartials = [1.0, 2.76, 5.4, 8.93];
+
+    public static double Hz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
+
+    public static IEnumerable<PcmClip> All()
+    {
+        yield return Pop(ClipKeys.Pop, 880, 320, 1);
+        yield return Pop(ClipKeys.SpikePop, 1400, 520, 2);
+        yield return Pop(ClipKeys.BubbleLand, 420, 300, 3, Quiet);
+        yield return Bell(ClipKeys.MetalPop, 620, 0.12, MetalPartials, Normal);
+        yield return SpikeHit();
+        yield return Boing(ClipKeys.Bounce, 330, 520, Quiet);
+        yield return Boing(ClipKeys.BounceHit, 260, 180, Normal);
+        yield return Whoosh(ClipKeys.Throw, 0.22, 600, 2400, 11, Quiet);
+        yield return Whoosh(ClipKeys.Arrow, 0.18, 1500, 4000, 12, Quiet);
+        yield return Tick(ClipKeys.ButtonTap, 1200, Quiet);
+        yield return Tick(ClipKeys.ButtonRelease, 900, Quiet);
+        yield return Tick(ClipKeys.Touched, 700, Quiet);
+        yield return Glide(ClipKeys.Drop, 0.3, 700, 220, Quiet);
+        yield return Glide(ClipKeys.PopupApprear, 0.22, 420, 720, Quiet);
+        yield return Swap();
+        yield return Coin();
+        yield return Bell(ClipKeys.TallyStar, Hz(88), 0.2, BellPartials, Normal);
+        yield return Shimmer(ClipKeys.MorphChange, [72, 76, 79, 84], 0.05, Quiet);
+        yield return ReadyGo();
+
+        yield return Bell(ClipKeys.LanternTap, Hz(81), 0.15, BellPartials, Normal);
+        // Plays at every fill step, so it stays in the background.
+        yield return Glide(ClipKeys.LanternFill, 0.12, Hz(84), Hz(88), Quiet * 0.7);
+        yield return Shimmer(ClipKeys.LanternFull, [76, 81, 85, 88], 0.06, Normal);
+        yield return Chirp(ClipKeys.MamaHappy, [(600, 900), (700, 1050)], Normal);
+        yield return Sigh(ClipKeys.MamaSad, 520, 330, Normal);
+        yield return Sigh(ClipKeys.KitCry, 900, 620, Quiet);
+        yield return Shimmer(ClipKeys.KitFree, [84, 88, 91, 96], 0.04, Quiet);
+
+        yield return Vine();
+        yield return Fire();
+        yield return Shimmer(ClipKeys.EffectSun, [67, 71, 74, 79, 83], 0.07, Normal);
+        yield return Water();
+        yield return DragonBurst();
+        yield return Whoosh(ClipKeys.EffectDragonSweep, 0.7, 300, 1800, 13, Normal);
+        yield return Shimmer(ClipKeys.Combo1, [72, 76, 79], 0.05, Normal);
+        yield return Shimmer(ClipKeys.Combo2, [74, 78, 81], 0.05, Normal);
+        yield return Shimmer(ClipKeys.Combo3, [76, 80, 83], 0.05, Normal);
+        yield return Shimmer(ClipKeys.Combo4, [79, 83, 86, 91], 0.05, Loud);
+        yield return Crackle(ClipKeys.FireworkBurst);
+        yield return Glide(ClipKeys.FireworkShoot, 0.45, 500, 1600, Quiet);
+
+        yield return Fanfare(ClipKeys.Victory1, [60, 64, 67, 72], 0.11);
+        yield return Fanfare(ClipKeys.Victory2, [62, 66, 69, 74], 0.11);
+        yield return Fanfare(ClipKeys.Victory3, [60, 64, 67, 72, 76, 79], 0.1);
+        yield return SadPhrase(ClipKeys.Failed1, [67, 66, 65, 62]);
+        yield return SadPhrase(ClipKeys.Failed2, [64, 63, 62, 59]);
+        yield return Laugh();
+        yield return BadBoonHit();
+        yield return DeathActive();
+        yield return Blast(ClipKeys.DeathHit, 0.8, 21);
+        yield return Blast(ClipKeys.Bomb, 0.7, 22);
+        yield return Blast(ClipKeys.Explosion, 1.0, 23);
+    }
+
+    private static PcmClip Pop(string key, double fromHz, double toHz, uint seed, double level = Normal)
+    {
+        var b = new SynthBuffer(0.16, seed);
+        b.Tone(0, 0.14, fromHz, toHz, 0.8, attack: 0.002, decay: 0.04, harmonics: Soft);
+        b.Noise(0, 0.03, 5000, 2000, 0.25, attack: 0.001, decay: 0.008);
+        return b.ToClip(key, level);
+    }
+
+    private static PcmClip Bell(string key, double hz, double decay, double[] partials, double level)
+    {
+        var b = new SynthBuffer(decay * 5);
+        b.Bell(0, hz, 0.6, decay, partials);
+        return b.ToClip(key, level);
+    }
+
+    private static PcmClip SpikeHit()
+    {
+        var b = new SynthBuffer(0.2, 5);
+        b.Noise(0, 0.08, 6000, 1500, 0.5, attack: 0.001, decay: 0.02);
+        b.Tone(0, 0.18, 320, 200, 0.6, attack: 0.002, decay: 0.05, harmonics: Warm);
+        return b.ToClip(ClipKeys.SpikeHit, Normal);
+    }
+
+    private static PcmClip Boing(string key, double fromHz, double toHz, double level)
+    {
+        var b = new SynthBuffer(0.2);
+        b.Tone(0, 0.19, fromHz, toHz, 0.7, attack: 0.003, decay: 0.07, harmonics: Soft, vibratoHz: 28, vibratoDepth: 0.03);
+        return b.ToClip(key, level);
+    }
+
+    private static PcmClip Whoosh(string key, double seconds, double fromCutoff, double toCutoff, uint seed, double level)
+    {
+        var b = new SynthBuffer(seconds, seed);
+        b.Noise(0, seconds, fromCutoff, toCutoff, 0.8, attack: seconds * 0.4, release: seconds * 0.5);
+        return b.ToClip(key, level);
+    }
+
+    private static PcmClip Tick(string key, double hz, double level)
+    {
+        var b = new SynthBuffer(0.07);
+        b.Tone(0, 0.065, hz, hz * 0.9, 0.7, attack: 0.001, decay: 0.015, harmonics: Soft);
+        return b.ToClip(key, level);
+    }
+
+    private static PcmClip Glide(string key, double seconds, double fromHz, double toHz, double level)
+    {
+        var b = new SynthBuffer(seconds);
+        b.Tone(0, seconds, fromHz, toHz, 0.7, attack: seconds * 0.2, release: seconds * 0.4, harmonics: Soft);
+        return b.ToClip(key, level);
+    }
+
+    private static PcmClip Swap()
+    {
+        var b = new SynthBuffer(0.26);
+        b.Tone(0, 0.12, 500, 820, 0.6, attack: 0.01, release: 0.04, harmonics: Soft);
+        b.Tone(0.12, 0.13, 820, 500, 0.6, attack: 0.01, release: 0.05, harmonics: Soft);
+        return b.ToClip(ClipKeys.Swap, Quiet);
+    }
+
+    private static PcmClip Coin()
+    {
+        var b = new SynthBuffer(0.5);
+        b.Tone(0, 0.08, Hz(83), Hz(83), 0.5, attack: 0.002, decay: 0.1, harmonics: Warm, release: 0.01);
+        b.Tone(0.07, 0.42, Hz(88), Hz(88), 0.5, attack: 0.002, decay: 0.15, harmonics: Warm);
+        return b.ToClip(ClipKeys.Coin, Normal);
+    }
+
+    /// <summary>Quick rising notes that ring together.</summary>
+    private static PcmClip Shimmer(string key, int[] notes, double step, double level)
+    {
+        var b = new SynthBuffer(step * notes.Length + 0.6);
+        for (var i = 0; i < notes.Length; i++)
+            b.Tone(i * step, 0.6, Hz(notes[i]), Hz(notes[i]), 0.4, attack: 0.003, decay: 0.18, harmonics: Soft);
+        return b.ToClip(key, level);
+    }
+
+    private static PcmClip ReadyGo()
+    {
+        var b = new SynthBuffer(1.1);
+        b.Tone(0, 0.35, Hz(72), Hz(72), 0.5, attack: 0.01, decay: 0.25, harmonics: Warm);
+        foreach (var n in new[] { 79, 83, 86 })
+            b.Tone(0.45, 0.65, Hz(n), Hz(n), 0.35, attack: 0.01, decay: 0.3, harmonics: Warm, release: 0.2);
+        return b.ToClip(ClipKeys.ReadyGo, Loud);
+    }
+
+    private static PcmClip Chirp(string key, (double From, double To)[] chirps, double level)
+    {
+        var b = new SynthBuffer(chirps.Length * 0.16 + 0.05);
+        for (var i = 0; i < chirps.Length; i++)
+            b.Tone(i * 0.16, 0.14, chirps[i].From, chirps[i].To, 0.6, attack: 0.01, release: 0.05, harmonics: Warm);
+        return b.ToClip(key, level);
+    }
+
+    private static PcmClip Sigh(string key, double fromHz, double toHz, double level)
+    {
+        var b = new SynthBuffer(0.7);
+        b.Tone(0, 0.7, fromHz, toHz, 0.6, attack: 0.05, release: 0.3, harmonics: Warm, vibratoHz: 6, vibratoDepth: 0.02);
+        return b.ToClip(key, level);
+    }
+
+    private static PcmClip Vine()
+    {
+        var b = new SynthBuffer(0.8, 31);
+        b.Noise(0, 0.8, 800, 3000, 0.5, attack: 0.2, release: 0.3);
+        b.Tone(0, 0.8, 220, 440, 0.4, attack: 0.2, release: 0.3, harmonics: Soft);
+        return b.ToClip(ClipKeys.EffectVine, Normal);
+    }
+
+    private static PcmClip Fire()
+    {
+        var b = new SynthBuffer(0.9, 32);
+        b.Noise(0, 0.9, 1200, 500, 0.6, attack: 0.05, release: 0.4);
+        for (var i = 0; i < 12; i++) b.Noise(b.NextUnit() * 0.8, 0.02, 4000, 3000, 0.4, attack: 0.001, decay: 0.005);
+        return b.ToClip(ClipKeys.EffectFire, Normal);
+    }
+
+    private static PcmClip Water()
+    {
+        var b = new SynthBuffer(0.8, 33);
+        for (var i = 0; i < 10; i++)
+        {
+            var hz = 400 + b.NextUnit() * 600;
+            b.Tone(i * 0.07, 0.08, hz, hz * 1.8, 0.4, attack: 0.003, decay: 0.03, harmonics: Soft);
+        }
+        return b.ToClip(ClipKeys.EffectWater, Normal);
+    }
+
+    private static PcmClip DragonBurst()
+    {
+        var b = new SynthBuffer(1.0, 34);
+        b.Tone(0, 1.0, 110, 80, 0.5, attack: 0.08, release: 0.4, harmonics: Reed, vibratoHz: 9, vibratoDepth: 0.04);
+        b.Noise(0, 1.0, 900, 400, 0.4, attack: 0.05, release: 0.4);
+        return b.ToClip(ClipKeys.EffectDragonBurst, Loud);
+    }
+
+    private static PcmClip Crackle(string key)
+    {
+        var b = new SynthBuffer(0.8, 35);
+        b.Noise(0, 0.12, 3000, 800, 0.6, attack: 0.002, decay: 0.05);
+        for (var i = 0; i < 16; i++) b.Noise(0.05 + b.NextUnit() * 0.6, 0.02, 5000, 4000, 0.3, attack: 0.001, decay: 0.004);
+        return b.ToClip(key, Normal);
+    }
+
+    private static PcmClip Fanfare(string key, int[] notes, double step)
+    {
+        var length = step * notes.Length + 1.2;
+        var b = new SynthBuffer(length);
+        for (var i = 0; i < notes.Length; i++)
+            b.Tone(i * step, 0.3, Hz(notes[i]), Hz(notes[i]), 0.4, attack: 0.008, decay: 0.15, harmonics: Warm);
+        // The closing chord holds and fades out softly.
+        var top = notes[^1];
+        foreach (var n in new[] { top - 12, top - 8, top - 5, top })
+            b.Tone(step * notes.Length, 1.2, Hz(n), Hz(n), 0.25, attack: 0.02, decay: 0.5, harmonics: Warm, vibratoHz: 5, vibratoDepth: 0.004, release: 0.4);
+        return b.ToClip(key, Loud);
+    }
+
+    private static PcmClip SadPhrase(string key, int[] notes)
+    {
+        const double step = 0.32;
+        var b = new SynthBuffer(step * notes.Length + 0.5);
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var last = i == notes.Length - 1;
+            b.Tone(i * step, last ? 0.8 : 0.36, Hz(notes[i]), Hz(notes[i]) * (last ? 0.97 : 1), 0.5,
+                attack: 0.03, decay: last ? 0.4 : 0.2, harmonics: Warm, vibratoHz: 5, vibratoDepth: 0.008, release: last ? 0.4 : 0.08);
+        }
+        return b.ToClip(key, Normal);
+    }
+
+    private static PcmClip Laugh()
+    {
+        var b = new SynthBuffer(0.95);
+        for (var i = 0; i < 5; i++)
+        {
+            var hz = 420 - i * 25;
+            b.Tone(i * 0.17, 0.13, hz * 1.1, hz, 0.5, attack: 0.01, release: 0.05, harmonics: Reed);
+        }
+        return b.ToClip(ClipKeys.BadBoonLaugh, Normal);
+    }
+
+    private static PcmClip BadBoonHit()
+    {
+        var b = new SynthBuffer(0.45, 36);
+        b.Tone(0, 0.4, 240, 120, 0.6, attack: 0.003, decay: 0.12, harmonics: Warm);
+        b.Noise(0, 0.06, 2500, 800, 0.3, attack: 0.001, decay: 0.02);
+        return b.ToClip(ClipKeys.BadBoonHit, Normal);
+    }
+
+    private static PcmClip DeathActive()
+    {
+        var b = new SynthBuffer(0.7);
+        b.Tone(0, 0.7, 110, 220, 0.6, attack: 0.05, release: 0.2, harmonics: Reed, vibratoHz: 11, vibratoDepth: 0.03);
+        return b.ToClip(ClipKeys.DeathActive, Normal);
+    }
+
+    private static PcmClip Blast(string key, double seconds, uint seed)
+    {
+        var b = new SynthBuffer(seconds, seed);
+        b.Noise(0, seconds, 2500, 150, 0.8, attack: 0.003, decay: seconds * 0.3);
+        b.Tone(0, seconds, 120, 40, 0.7, attack: 0.003, decay: seconds * 0.3);
+        return b.ToClip(key, Loud);
+    }
+}

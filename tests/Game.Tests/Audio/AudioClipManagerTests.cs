@@ -1,0 +1,139 @@
+using System.Reflection;
+using LanternBubbles.Engine;
+using LanternBubbles.Engine.Audio;
+using LanternBubbles.Engine.Platform;
+using LanternBubbles.Game.Audio;
+using LanternBubbles.Game.Save;
+using LanternBubbles.Game.Save.Utilities;
+using LanternBubbles.Game.Tests.Save;
+
+namespace LanternBubbles.Game.Tests.Audio;
+
+/// <summary>The player's switches and instance are process-wide, shared with the preference tests.</summary>
+[Collection(PlayerPrefsCollection.Name)]
+public sealed class AudioClipManagerTests : IDisposable
+{
+    private static readonly string[] NotCues = [nameof(AudioClipManager.Play), nameof(AudioClipManager.Pause)];
+
+    private readonly Runtime _runtime = new(new RuntimeOptions { Log = new Log { EchoToStandardError = false } });
+    private readonly AudioClipManager _player;
+
+    public AudioClipManagerTests()
+    {
+        PlayerPrefs.Configure(_runtime);
+        _player = _runtime.CreateObject("Audio").AddComponent<AudioClipManager>();
+    }
+
+    public void Dispose()
+    {
+        PlayerPrefs.Reset();
+        AudioClipManager.isSound = true;
+        AudioClipManager.isMusic = true;
+        AudioClipManager.instance = null;
+    }
+
+    /// <summary>Every public no-argument operation but the music ones is a cue.</summary>
+    public static IEnumerable<MethodInfo> Cues() => typeof(AudioClipManager)
+        .GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+        .Where(m => m.ReturnType == typeof(void) && m.GetParameters().Length == 0 && !NotCues.Contains(m.Name));
+
+    private IEnumerable<PlayedCue> Played(SoundChannel channel) => _runtime.Sound.Played.Where(c => c.Channel == channel);
+
+    [Fact]
+    public void Every_cue_plays_its_own_registered_clip_once()
+    {
+        var cues = Cues().ToList();
+        Assert.Equal(41, cues.Count);
+        foreach (var cue in cues)
+        {
+            _runtime.Sound.ClearRecord();
+            cue.Invoke(_player, null);
+            var played = Assert.Single(_runtime.Sound.Played);
+            Assert.Equal(SoundChannel.Effect, played.Channel);
+            Assert.True(_runtime.Sound.Has(played.Key), cue.Name + " plays an unregistered clip " + played.Key);
+        }
+    }
+
+    [Fact]
+    public void Cues_play_the_clips_the_table_names()
+    {
+        (Action Cue, string Clip)[] table =
+        [
+            (_player.Win, ClipKeys.Victory3), (_player.Explosion, ClipKeys.Bomb), (_player.Fail, ClipKeys.Failed1),
+            (_player.MetaPop, ClipKeys.MetalPop), (_player.Land, ClipKeys.BubbleLand), (_player.LanternFull, ClipKeys.LanternFull),
+            (_player.MamaSad, ClipKeys.MamaSad), (_player.UnLockEnd, ClipKeys.KitFree), (_player.Dragon2, ClipKeys.EffectDragonSweep),
+            (_player.Combo4, ClipKeys.Combo4), (_player.Shoot, ClipKeys.FireworkShoot),
+        ];
+        foreach (var (cue, clip) in table)
+        {
+            _runtime.Sound.ClearRecord();
+            cue();
+            Assert.Equal(clip, Assert.Single(_runtime.Sound.Played).Key);
+        }
+    }
+
+    [Fact]
+    public void With_sound_off_every_cue_is_silent_while_music_still_plays()
+    {
+        AudioClipManager.isSound = false;
+        foreach (var cue in Cues()) cue.Invoke(_player, null);
+        _player.musicClip = _player.gameMusic;
+        _player.Play();
+
+        Assert.Empty(Played(SoundChannel.Effect));
+        Assert.Equal(ClipKeys.GameMusic, _runtime.Sound.CurrentMusic);
+        Assert.True(_runtime.Sound.MusicPlaying);
+    }
+
+    [Fact]
+    public void Two_cues_in_one_frame_both_play()
+    {
+        _player.Pop();
+        _player.Pop();
+        Assert.Equal(2, Played(SoundChannel.Effect).Count());
+    }
+
+    [Fact]
+    public void Music_pauses_regardless_of_the_switch_resumes_and_stays_off_when_switched_off()
+    {
+        _player.Play();
+        _player.Pause();
+        Assert.False(_runtime.Sound.MusicPlaying);
+        _player.Play();
+        Assert.True(_runtime.Sound.MusicPlaying);
+        Assert.Single(Played(SoundChannel.Music));
+
+        AudioClipManager.SetMusicEnabled(false);
+        Assert.False(_runtime.Sound.MusicPlaying);
+        _player.Play();
+        Assert.False(_runtime.Sound.MusicPlaying);
+    }
+
+    [Fact]
+    public void The_switches_are_saved_and_taken_by_the_next_run()
+    {
+        AudioClipManager.SetSoundEnabled(false);
+        AudioClipManager.SetMusicEnabled(false);
+        Assert.False(Progress.IsSoundEnabled);
+
+        AudioClipManager.isSound = true;
+        AudioClipManager.isMusic = true;
+        var store = PlayerPrefs.Store;
+        var next = new Runtime(new RuntimeOptions { Log = new Log { EchoToStandardError = false } });
+        next.CreateObject("Audio").AddComponent<AudioClipManager>();
+
+        Assert.Same(store, PlayerPrefs.Store);
+        Assert.False(AudioClipManager.isSound);
+        Assert.False(AudioClipManager.isMusic);
+    }
+
+    [Fact]
+    public void A_second_player_leaves_the_first_live_and_is_kept()
+    {
+        var second = _runtime.CreateObject("Audio 2").AddComponent<AudioClipManager>();
+        _runtime.Step();
+
+        Assert.Same(_player, AudioClipManager.GetInstance());
+        Assert.False(second.IsDestroyed);
+    }
+}
