@@ -1,20 +1,21 @@
+using LanternBubbles.Game.Audio;
+
 namespace LanternBubbles.Game.Play;
 
-/// <summary>
-/// The sound cues the level controller plays, in one place so the cue player can be swapped in one file.
-/// Until the game's cue player is part of this build every cue is silent.
-/// </summary>
+/// <summary>The sound cues the level controller plays; silent when the scene has no cue player.</summary>
 internal static class Sfx
 {
-    public static void ReadyGo() { }
-    public static void Throw() { }
-    public static void Swap() { }
-    public static void MamaHappy() { }
-    public static void MamaSad() { }
-    public static void BadBoonHit() { }
-    public static void Win() { }
-    public static void TallyStar() { }
-    public static void Cry() { }
-    public static void BadBoonLaugh() { }
-    public static void Fail() { }
+    private static AudioClipManager? Player => AudioClipManager.instance is { IsDestroyed: false } p ? p : null;
+
+    public static void ReadyGo() => Player?.ReadyGo();
+    public static void Throw() => Player?.Throw();
+    public static void Swap() => Player?.Swap();
+    public static void MamaHappy() => Player?.MamaHappy();
+    public static void MamaSad() => Player?.MamaSad();
+    public static void BadBoonHit() => Player?.BadBoonHit();
+    public static void Win() => Player?.Win();
+    public static void TallyStar() => Player?.TallyStar();
+    public static void Cry() => Player?.Cry();
+    public static void BadBoonLaugh() => Player?.BadBoonLaugh();
+    public static void Fail() => Player?.Fail();
 }
