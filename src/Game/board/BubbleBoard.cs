@@ -189,8 +189,8 @@ public sealed partial class BubbleBoard : IBubbleBoard
         if (!BubbleRules.IsCannon(typeID)) return;
 
         b.Transform.LocalRotation = 180f;
-        var cannon = b.ShowingPart?.GetComponentInChildren<CannonBubbleManager>(true);
-        if (cannon is null) return;
+        if (b.ShowingPart is not { } visual) return;
+        var cannon = visual.GetComponentInChildren<CannonBubbleManager>(true) ?? visual.AddComponent<CannonBubbleManager>();
         cannon._OrgPositionX = x;
         cannon._OrgPositionY = y;
         var index = BubbleRules.CannonIndexOf(typeID);
