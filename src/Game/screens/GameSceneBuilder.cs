@@ -46,7 +46,29 @@ public static class GameSceneBuilder
         BuildWorld(rt, gc, controllerObject.Transform);
         GameSceneHud.Build(rt, gc, objects);
         GameSceneMenus.Build(rt, gc, objects);
+        objects.Menus = WireMenus(controllerObject, gc, objects);
         return objects;
+    }
+
+    private static GameSceneController WireMenus(GameObject host, GameplayController gc, GameSceneObjects o)
+    {
+        var menus = host.AddComponent<GameSceneController>();
+        menus.gamePlayController = gc;
+        menus.FadeObject = o.FadeObject;
+        menus.PauseMenu = o.PauseMenu;
+        menus.WinMenu = gc.WinMenu;
+        menus.LoseMenu = gc.LoseMenu;
+        menus.PauseButton = gc.PauseButton;
+        menus.ResumeButton = o.ResumeButton;
+        menus.PopupBackground = gc.PopupBackground;
+        if (gc.PauseButton is not null) gc.PauseButton.Clicked += menus.PauseButtonAction;
+        if (o.ResumeButton is not null) o.ResumeButton.Clicked += menus.ResumeButtonAction;
+        if (o.NextButton is not null) o.NextButton.Clicked += menus.NextLevel;
+        foreach (var retry in new[] { o.WinRetryButton, o.LoseRetryButton, o.PauseRetryButton })
+            if (retry is not null) retry.Clicked += menus.RestartLevel;
+        foreach (var map in new[] { o.WinMapButton, o.LoseMapButton, o.PauseMapButton })
+            if (map is not null) map.Clicked += menus.GoToHomeScene;
+        return menus;
     }
 
     private static void BuildWorld(Runtime rt, GameplayController gc, Transform root)
@@ -101,6 +123,7 @@ public static class GameSceneBuilder
         arrow.catTransform = cat.Transform;
         arrow.GameObject.SetActive(false);
         gc._shootArrow = arrow;
+        gc.ArrowCloner = main => main.CreateCopy();
     }
 }
 
@@ -116,6 +139,7 @@ public sealed class GameSceneObjects
     public GameObject ControllerObject { get; }
     public GameplayController Controller { get; }
     public GameObject? Hud { get; set; }
+    public GameSceneController? Menus { get; set; }
     public GameObject? FadeObject { get; set; }
     public GameObject? PauseMenu { get; set; }
     public Engine.UI.UiButton? ResumeButton { get; set; }

@@ -128,8 +128,12 @@ public sealed partial class ArrowController : Component
         for (var i = 0; i < extenderParts.Count; i++) extenderParts[i].SpriteKey = key;
     }
 
-    /// <summary>Shows or hides the main row.</summary>
-    public void SetHighlightVisible(bool visible) => partsContainer?.SetActive(visible);
+    /// <summary>Shows or hides the main row; the extender goes with it, since it only makes sense after the row.</summary>
+    public void SetHighlightVisible(bool visible)
+    {
+        partsContainer?.SetActive(visible);
+        extender?.SetActive(visible && needExtend != 0);
+    }
 
     /// <summary>
     /// A second line with the same settings, under the same parent at scale 1, with its dots made and
