@@ -26,14 +26,16 @@ internal sealed class BoardFixture
 
     public BoardFixture(params string[] rows) : this(seed: 1, rows) { }
 
-    public BoardFixture(int seed, params string[] rows)
+    public BoardFixture(int seed, params string[] rows) : this(Radius, seed, rows) { }
+
+    public BoardFixture(float radius, int seed, params string[] rows)
     {
         Runtime = new Runtime(new RuntimeOptions { Seed = seed });
         Runtime.Log.EchoToStandardError = false;
         Runtime.RethrowComponentErrors = true;
-        Bubble.BUBBLE_RADIUS = Radius;
-        Bubble.BUBBLE_SCALE = Radius / 0.6f;
-        Bubble.BUBBLE_COLLIDE_RADIUS = Radius - 0.14f;
+        Bubble.BUBBLE_RADIUS = radius;
+        Bubble.BUBBLE_SCALE = radius / 0.6f;
+        Bubble.BUBBLE_COLLIDE_RADIUS = radius - 0.14f;
         GameplayController.LeftWall = -2.95f;
         GameplayController.RightWall = 2.95f;
         GameplayController.TopLimit = 3f;
