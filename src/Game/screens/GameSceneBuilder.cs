@@ -78,8 +78,11 @@ public static class GameSceneBuilder
         gc.BubblePrefab = ScreenTemplates.BubbleObject;
         gc.ModePuzzlePrefab = ScreenTemplates.PuzzleBoard(ScreenTemplates.BubbleObject);
 
+        // The posts the shots bounce off frame the board at the screen's edges, behind the outer bubbles.
         var boardMid = (TopBarBottom + BoardBottom) / 2f;
-        ScreenUi.Sprite(rt, "BoardFrame", null, ScreenSprites.BoardFrame, 0, boardMid, 2 * ViewHalfWidth + 0.1f, TopBarBottom - BoardBottom + 0.3f, -50, 8f);
+        var wallHeight = TopBarBottom - BoardBottom + 0.6f;
+        ScreenUi.Sprite(rt, "WallLeft", null, ScreenSprites.WallLeft, -ViewHalfWidth + WallWidth / 2f, boardMid - 0.3f, WallWidth, wallHeight, -50, 8f);
+        ScreenUi.Sprite(rt, "WallRight", null, ScreenSprites.WallRight, ViewHalfWidth - WallWidth / 2f, boardMid - 0.3f, WallWidth, wallHeight, -50, 8f);
 
         var loaded = ScreenUi.Node(rt, "LoadedPosition", root, LoadedPosition.X, LoadedPosition.Y, LoadedPosition.Z);
         var waiting = ScreenUi.Node(rt, "WaitingPosition", root, WaitingPosition.X, WaitingPosition.Y, WaitingPosition.Z);
@@ -89,7 +92,8 @@ public static class GameSceneBuilder
         gc.PosWaitingPosition = postWaiting.Transform;
 
         // Rings behind the queue, drawn under the bubbles but over the cat.
-        ScreenUi.Sprite(rt, "LauncherBase", null, ScreenSprites.LauncherBase, LoadedPosition.X, LoadedPosition.Y - 0.05f, 0.95f, 0.95f, -10, 1f);
+        // The cradle's cup sits a little above the middle of its picture.
+        ScreenUi.Sprite(rt, "LauncherBase", null, ScreenSprites.LauncherBase, LoadedPosition.X, LoadedPosition.Y - 0.1f, 1.1f, 0.73f, -10, 1f);
         ScreenUi.Sprite(rt, "WaitingSlot", null, ScreenSprites.QueueSlot, WaitingPosition.X, WaitingPosition.Y, 0.68f, 0.68f, -10, 1f);
         ScreenUi.Sprite(rt, "PostWaitingSlot", null, ScreenSprites.QueueSlot, PosWaitingPosition.X, PosWaitingPosition.Y, 0.55f, 0.55f, -10, 1f).Color = Color.White.WithAlpha(0.7f);
 
@@ -103,7 +107,7 @@ public static class GameSceneBuilder
         for (var i = 0; i < LanternSlots.Length; i++)
         {
             var s = LanternSlots[i];
-            ScreenUi.Sprite(rt, "LanternSlot" + i, null, ScreenSprites.Lanterns[i], s.X, s.Y, 0.62f, 0.78f, -10, 1f);
+            ScreenUi.Sprite(rt, "LanternSlot" + i, null, ScreenSprites.LanternShells[i], s.X, s.Y, 0.6f, 0.75f, -10, 1f);
         }
 
         var touch = ScreenUi.Node(rt, "TouchableArea", root, 0, (TopBarBottom + TouchBottom) / 2f);

@@ -13,7 +13,9 @@ public static class GameSceneLayout
     /// <summary>Half the width of the narrowest view the layout is made for (9:16).</summary>
     public const float ViewHalfWidth = 2.8125f;
 
-    public const float TopBarBottom = 3.35f;
+    /// <summary>The ceiling beam's lower edge: the top row of bubbles hangs just under it.</summary>
+    public const float TopBarBottom = 3.24f;
+    public const float WallWidth = 0.12f;
     public const float TopBarHeight = ViewHalfHeight - TopBarBottom;
     /// <summary>The lowest a board row comes before the board scrolls.</summary>
     public const float BoardBottom = -0.25f;
@@ -27,10 +29,11 @@ public static class GameSceneLayout
     /// <summary>The aiming area: the play field above the shooter, below the HUD bar.</summary>
     public const float TouchBottom = -2.0f;
 
-    public static readonly Vector2 StarBarCentre = new(0.3f, 3.72f);
-    public static readonly Vector2 StarBarSize = new(4.2f, 0.3f);
+    public const float HudRowY = 4.45f;
+    public static readonly Vector2 StarBarCentre = new(0.1f, 3.95f);
+    public static readonly Vector2 StarBarSize = new(4.4f, 0.34f);
 
     public static readonly Vector2 ShotsCounter = new(-1.25f, -4.05f);
-    public static readonly Vector2[] LanternSlots = [new(1.3f, -3.0f), new(2.15f, -3.0f), new(1.3f, -3.95f), new(2.15f, -3.95f)];
+    public static readonly Vector2[] LanternSlots = [new(1.35f, -2.95f), new(2.1f, -2.95f), new(1.35f, -3.85f), new(2.1f, -3.85f)];
     public const float BoosterBarY = -4.62f;
 }

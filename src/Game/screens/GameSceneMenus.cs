@@ -29,8 +29,8 @@ internal static class GameSceneMenus
 
         BuildFinish(rt, gc, m);
 
-        var backdrop = ScreenUi.Image(rt, "PopupBackground", m, ScreenSprites.Backdrop, 0, 0, 2 * ViewHalfWidth + 2f, 2 * ViewHalfHeight + 1f, BackdropOrder);
-        backdrop.Color = new Color(0.02f, 0.02f, 0.08f, 0.7f);
+        var backdrop = FullScreen(rt, "PopupBackground", m, BackdropOrder);
+        backdrop.Color = new Color(0.05f, 0.05f, 0.12f, 0.72f);
         backdrop.BlocksPointer = true;
         backdrop.GameObject.SetActive(false);
         gc.PopupBackground = backdrop.GameObject;
@@ -39,8 +39,8 @@ internal static class GameSceneMenus
         gc.LoseMenu = BuildLoseMenu(rt, m, objects);
         objects.PauseMenu = BuildPauseMenu(rt, m, objects);
 
-        var fade = ScreenUi.Image(rt, "Fade", m, ScreenSprites.Backdrop, 0, 0, 2 * ViewHalfWidth + 2f, 2 * ViewHalfHeight + 1f, FadeOrder);
-        fade.Color = new Color(0.03f, 0.02f, 0.08f);
+        var fade = FullScreen(rt, "Fade", m, FadeOrder);
+        fade.Color = new Color(0.04f, 0.03f, 0.1f);
         var fadeAnim = fade.GameObject.AddComponent<Animator>();
         fadeAnim.AddState(ScreenAnimations.Fade(true)).AddState(ScreenAnimations.Fade(false));
         fadeAnim.UseUnscaledTime = true;
@@ -51,18 +51,22 @@ internal static class GameSceneMenus
         gc.txtLevelLabels = objects.LevelLabels.ToArray();
     }
 
+    /// <summary>A dark cover of the whole view: the panel's plain middle, blown up so its frame lies off screen.</summary>
+    private static UiImage FullScreen(Runtime rt, string name, Transform parent, int order) =>
+        ScreenUi.Image(rt, name, parent, ScreenSprites.Panel, 0, 0, 2 * ViewHalfWidth + 2.6f, 2 * ViewHalfHeight + 2.6f, order);
+
     private static void BuildFinish(Runtime rt, GameplayController gc, Transform parent)
     {
         var home = new Vector3(0, 1.0f, 0);
         var finish = ScreenUi.Node(rt, "FinishGame", parent, home.X, home.Y);
 
         var win = ScreenUi.Node(rt, "WinRibbon", finish.Transform);
-        ScreenUi.Image(rt, "Ribbon", win.Transform, ScreenSprites.WinRibbon, 0, 0, 5.2f, 1.5f, FinishOrder);
+        ScreenUi.Image(rt, "Ribbon", win.Transform, ScreenSprites.WinRibbon, 0, 0, 5.0f, 1.875f, FinishOrder);
         ScreenUi.Text(rt, "Text", win.Transform, "Level Clear!", 0, 0.08f, 0.62f, FinishOrder + 1, color: ScreenUi.Gold);
         win.SetActive(false);
 
         var lose = ScreenUi.Node(rt, "LoseCloud", finish.Transform);
-        ScreenUi.Image(rt, "Cloud", lose.Transform, ScreenSprites.LoseCloud, 0, 0, 4.4f, 2.2f, FinishOrder);
+        ScreenUi.Image(rt, "Cloud", lose.Transform, ScreenSprites.LoseCloud, 0, 0, 4.2f, 2.1f, FinishOrder);
         ScreenUi.Text(rt, "Text", lose.Transform, "Level Failed", 0, -0.05f, 0.55f, FinishOrder + 1);
         lose.SetActive(false);
 
@@ -76,7 +80,7 @@ internal static class GameSceneMenus
         var go = ScreenUi.Node(rt, name, parent, 0, 0.3f);
         var panel = ScreenUi.Image(rt, "Panel", go.Transform, ScreenSprites.Panel, 0, 0, 4.9f, height, MenuOrder);
         panel.BlocksPointer = true;
-        ScreenUi.Image(rt, "TitlePlate", go.Transform, ScreenSprites.WinRibbon, 0, height / 2f - 0.05f, 4.2f, 0.95f, MenuOrder + 1);
+        ScreenUi.Image(rt, "TitlePlate", go.Transform, ScreenSprites.TitlePlate, 0, height / 2f, 3.4f, 1.33f, MenuOrder + 1);
         ScreenUi.Text(rt, "Title", go.Transform, title, 0, height / 2f, 0.46f, MenuOrder + 2, color: ScreenUi.Gold);
         var anim = go.AddComponent<Animator>();
         anim.AddState(ScreenAnimations.PopupOpen()).AddState(ScreenAnimations.PopupHide());
@@ -114,7 +118,7 @@ internal static class GameSceneMenus
         gc.coinNumber = ScreenUi.Text(rt, "CoinNumber", t, "0", 0.35f, -1.25f, 0.38f, MenuOrder + 2);
 
         objects.WinMapButton = ScreenUi.Button(rt, "Map", t, "Map", ScreenSprites.Button, -1.6f, -2.05f, 1.35f, 0.66f, MenuOrder + 4);
-        objects.WinRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.Button, 0f, -2.05f, 1.35f, 0.66f, MenuOrder + 4);
+        objects.WinRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.ButtonOrange, 0f, -2.05f, 1.35f, 0.66f, MenuOrder + 4);
         objects.NextButton = ScreenUi.Button(rt, "Next", t, "Next", ScreenSprites.ButtonGreen, 1.6f, -2.05f, 1.35f, 0.66f, MenuOrder + 4);
         return menu;
     }
@@ -137,7 +141,7 @@ internal static class GameSceneMenus
         var menu = Popup(rt, parent, "PauseMenu", 4.0f, "Paused");
         var t = menu.Transform;
         objects.ResumeButton = ScreenUi.Button(rt, "Resume", t, "Resume", ScreenSprites.ButtonGreen, 0, 0.55f, 2.6f, 0.7f, MenuOrder + 4);
-        objects.PauseRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.Button, 0, -0.35f, 2.6f, 0.7f, MenuOrder + 4);
+        objects.PauseRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.ButtonOrange, 0, -0.35f, 2.6f, 0.7f, MenuOrder + 4);
         objects.PauseMapButton = ScreenUi.Button(rt, "Map", t, "Map", ScreenSprites.Button, 0, -1.25f, 2.6f, 0.7f, MenuOrder + 4);
         return menu;
     }

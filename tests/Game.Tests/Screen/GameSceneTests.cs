@@ -138,14 +138,14 @@ public sealed class GameSceneTests
             if (size == Vector2.Zero) continue;
             var lo = centre - size / 2;
             var hi = centre + size / 2;
-            if (c.GameObject.Name == "TopBar") continue; // spans the edges on purpose
+            if (c.GameObject.Name is "TopPlate" or "TopBeam") continue; // span the edges on purpose
             if (lo.X < -GameSceneLayout.ViewHalfWidth - 1e-3f || hi.X > GameSceneLayout.ViewHalfWidth + 1e-3f ||
                 lo.Y < -GameSceneLayout.ViewHalfHeight || hi.Y > GameSceneLayout.ViewHalfHeight)
                 problems.Add(c.GameObject.Name + " leaves the view");
             if (hi.Y > GameSceneLayout.BoardBottom && lo.Y < GameSceneLayout.TopBarBottom - 0.02f)
                 problems.Add(c.GameObject.Name + " covers the board");
         }
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join(", ", problems));
     }
 
     [Fact]
