@@ -155,7 +155,8 @@ public sealed partial class GameplayController
         if (gm.CurrentScore > gm.CurrentHighScore) gm.CurrentHighScore = gm.CurrentScore;
         var stars = StarsFor(gm.CurrentScore, gm.StarTargets);
         var best = Math.Max(stars, ProgressStore.GetStars(level));
-        ProgressStore.SetHighScore(level, gm.CurrentHighScore);
+        // The saved record is the floor too, so a record written elsewhere during the level is never lowered.
+        ProgressStore.SetHighScore(level, Math.Max(gm.CurrentHighScore, ProgressStore.GetHighScore(level)));
         ProgressStore.SetStars(level, best);
         var next = level + 1;
         if (next <= GlobalData.LEVEL_COUNT)

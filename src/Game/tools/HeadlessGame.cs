@@ -35,9 +35,10 @@ public sealed class HeadlessGame
     }
 
     /// <summary>Opens a level from a definition (a fixture), under the given level number.</summary>
-    public static HeadlessGame ForMap(MapData map, int level = 1, int seed = 1, string? dataPath = null)
+    public static HeadlessGame ForMap(MapData map, int level = 1, int seed = 1, string? dataPath = null, Action<Runtime>? prepare = null)
     {
         var runtime = NewRuntime(seed, dataPath);
+        prepare?.Invoke(runtime);
         GlobalData.PreloadedMapData[level] = map;
         return Open(runtime, level);
     }
