@@ -51,7 +51,6 @@ public static class ScreenTemplates
         line.Transform.Rotation = 90f;
         var parts = runtime.CreateObject("Parts", line.Transform);
         var extender = runtime.CreateObject("Extender", line.Transform);
-        extender.SetActive(false);
         var arrow = line.AddComponent<ArrowController>();
         arrow.startPoint = startPoint;
         arrow.partsContainer = parts;

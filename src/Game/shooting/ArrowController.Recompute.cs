@@ -47,7 +47,10 @@ public sealed partial class ArrowController
             PlaceExtender(hitPoint, hitAngle);
             TestExtender(powerUp);
         }
-        extender?.SetActive(needExtend != 0);
+        // Hidden by its dots rather than by switching the object, which keeps the recompute allocation-free.
+        ExtenderShown = needExtend != 0;
+        if (!ExtenderShown)
+            for (var j = 0; j < extenderParts.Count; j++) extenderParts[j].Enabled = false;
         if (needExtend != 2) punchPosition = Vector3.Zero;
     }
 

@@ -88,6 +88,7 @@ public sealed partial class ArrowController : Component
             ArrowParts.Add(MakeDot(p_transform, new Vector3(0.2f * i + 0.2f, 0, 0)));
         for (var i = 0; i < lengthExtend; i++)
             extenderParts.Add(MakeDot(e_transform, new Vector3(0.2f * i, 0, 0)));
+        foreach (var d in extenderParts) d.Enabled = false;
         if (currentID >= 0) ApplyDotSprite(colorPack[currentID]);
     }
 
@@ -128,11 +129,14 @@ public sealed partial class ArrowController : Component
         for (var i = 0; i < extenderParts.Count; i++) extenderParts[i].SpriteKey = key;
     }
 
+    /// <summary>Whether the last recompute shows the extender row.</summary>
+    public bool ExtenderShown { get; private set; }
+
     /// <summary>Shows or hides the main row; the extender goes with it, since it only makes sense after the row.</summary>
     public void SetHighlightVisible(bool visible)
     {
-        partsContainer?.SetActive(visible);
-        extender?.SetActive(visible && needExtend != 0);
+        if (partsContainer is not null && partsContainer.ActiveSelf != visible) partsContainer.SetActive(visible);
+        if (extender is not null && extender.ActiveSelf != visible) extender.SetActive(visible);
     }
 
     /// <summary>

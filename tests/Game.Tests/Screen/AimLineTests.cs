@@ -30,7 +30,7 @@ public sealed class AimLineTests
         Assert.Equal(line.ArrowParts[firstPast].Transform.Position.Y, line.bounceY, 4);
 
         var ext = line.extender!;
-        Assert.True(ext.ActiveSelf);
+        Assert.True(line.ExtenderShown);
         Assert.Equal(side > 0 ? right : left, ext.Transform.Position.X, 4);
         Assert.Equal(line.bounceY, ext.Transform.Position.Y, 4);
         Assert.Equal(180f - angle, ext.Transform.Rotation, 3);
@@ -44,7 +44,8 @@ public sealed class AimLineTests
         f.Aim(90f);
         var shown = AimFixture.Shown(f.Line.ArrowParts);
         Assert.Equal(0, f.Line.needExtend);
-        Assert.False(f.Line.extender!.ActiveSelf);
+        Assert.False(f.Line.ExtenderShown);
+        Assert.All(f.Line.extenderParts, d => Assert.False(d.Enabled));
         Assert.Contains(shown, k => f.Line.ArrowParts[k].Transform.Position.Y > GameplayController.TopWall);
         Assert.Equal(Enumerable.Range(0, f.Line.ArrowParts.Count).Where(k => k % 2 == 1), shown);
     }
@@ -57,7 +58,8 @@ public sealed class AimLineTests
         f.Aim(90f);
         Assert.True(f.Line.stopped);
         Assert.Equal(0, f.Line.needExtend);
-        Assert.False(f.Line.extender!.ActiveSelf);
+        Assert.False(f.Line.ExtenderShown);
+        Assert.All(f.Line.extenderParts, d => Assert.False(d.Enabled));
         Assert.All(AimFixture.Shown(f.Line.ArrowParts), k => Assert.True(f.Line.ArrowParts[k].Transform.Position.Y < AimFixture.Launcher.Y + 3f - 0.25f));
     }
 
@@ -126,7 +128,8 @@ public sealed class AimLineTests
         f.Aim(100f);
         Assert.Equal(0, f.Line.needExtend);
         Assert.Equal(Vector3.Zero, ArrowController.punchPosition);
-        Assert.False(f.Line.extender.ActiveSelf);
+        Assert.False(f.Line.ExtenderShown);
+        Assert.All(f.Line.extenderParts, d => Assert.False(d.Enabled));
     }
 
     [Fact]
@@ -139,6 +142,7 @@ public sealed class AimLineTests
         Assert.False(f.Line.extender!.ActiveSelf);
         f.Line.SetHighlightVisible(true);
         Assert.True(f.Line.extender.ActiveSelf);
+        Assert.Contains(f.Line.extenderParts, d => d.Enabled);
     }
 
     [Theory]
