@@ -31,7 +31,8 @@ public sealed record RuntimeOptions
 public sealed class Runtime
 {
     private readonly List<Component> _components = new();
-    private readonly List<Component> _starting = new();
+    private List<Component> _starting = new();
+    private List<Component> _startingSwap = new();
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<GameObject> _persistent = new();
@@ -193,15 +194,17 @@ public sealed class Runtime
 
         if (_starting.Count > 0)
         {
-            var starting = _starting.ToArray();
+            // Swapped, not copied: components of inactive objects wait here frame after frame.
+            (_starting, _startingSwap) = (_startingSwap, _starting);
             _starting.Clear();
-            foreach (var c in starting)
+            foreach (var c in _startingSwap)
             {
                 if (c.IsDestroyed || c.Started) continue;
                 if (!c.GameObject.ActiveInHierarchy) { _starting.Add(c); continue; }
                 c.Started = true;
                 SafeCall(c, c.Start);
             }
+            _startingSwap.Clear();
         }
 
         var count = _components.Count;
@@ -210,7 +213,10 @@ public sealed class Runtime
         for (var i = 0; i < count; i++)
         {
             var c = _updateBuffer[i];
-            if (c.Started && c.IsActiveAndEnabled) SafeCall(c, c.Update);
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            // Called directly, not through SafeCall: a delegate per component per frame is the frame's main garbage.
+            try { c.Update(); }
+            catch (Exception e) { Report(c, e); }
         }
         for (var i = 0; i < count; i++)
         {
