@@ -1,45 +1,44 @@
+using LanternBubbles.Game.Prefabs;
+
 namespace LanternBubbles.Game.Screens;
 
-/// <summary>
-/// Sprite keys of the game screen, kept in one place so the painted set's named constants can replace
-/// these literals in one edit. A key the painter does not know is drawn as a placeholder.
-/// </summary>
+/// <summary>The painted sprites the game screen uses, under the names its layout code speaks of.</summary>
 public static class ScreenSprites
 {
-    public const string GameBackground = "bg.game";
-    public const string WallLeft = "ui.wall.left";
-    public const string WallRight = "ui.wall.right";
+    public const string GameBackground = SpriteKeys.Bg.Game;
+    public const string WallLeft = SpriteKeys.Ui.WallLeft;
+    public const string WallRight = SpriteKeys.Ui.WallRight;
     /// <summary>The beam along the board's ceiling.</summary>
-    public const string TopBeam = "ui.topbar";
-    public const string LauncherBase = "ui.launcherbase";
-    public const string QueueSlot = "ui.queueslot";
-    public const string Panel = "ui.panel";
-    public const string TitlePlate = "ui.titleplate";
-    public const string Button = "ui.button.blue";
-    public const string ButtonGreen = "ui.button.green";
-    public const string ButtonOrange = "ui.button.orange";
-    public const string StarFilled = "ui.star.full";
-    public const string StarEmpty = "ui.star.empty";
-    public const string StarBarFrame = "ui.starbar.frame";
-    public const string StarBarFill = "ui.starbar.fill";
-    public const string StarFlag = "ui.starflag";
-    public const string KitIcon = "ui.kitcounter";
-    public const string ShotsBadge = "ui.shotsbadge";
-    public const string Coin = "ui.coin";
-    public const string PauseIcon = "ui.pause";
-    public const string ReadyGoPlate = "ui.banner.ready";
-    public const string WinRibbon = "ui.winribbon";
-    public const string LoseCloud = "ui.losecloud";
-    public const string Sparkle = "fx.spark";
-    public const string StarSparkle = "fx.starspark";
+    public const string TopBeam = SpriteKeys.Ui.TopBar;
+    public const string LauncherBase = SpriteKeys.Ui.LauncherBase;
+    public const string QueueSlot = SpriteKeys.Ui.QueueSlot;
+    public const string Panel = SpriteKeys.Ui.Panel;
+    public const string TitlePlate = SpriteKeys.Ui.TitlePlate;
+    public const string Button = SpriteKeys.Ui.ButtonBlue;
+    public const string ButtonGreen = SpriteKeys.Ui.ButtonGreen;
+    public const string ButtonOrange = SpriteKeys.Ui.ButtonOrange;
+    public const string StarFilled = SpriteKeys.Ui.StarFull;
+    public const string StarEmpty = SpriteKeys.Ui.StarEmpty;
+    public const string StarBarFrame = SpriteKeys.Ui.StarBarFrame;
+    public const string StarBarFill = SpriteKeys.Ui.StarBarFill;
+    public const string StarFlag = SpriteKeys.Ui.StarFlag;
+    public const string KitIcon = SpriteKeys.Ui.KitCounter;
+    public const string ShotsBadge = SpriteKeys.Ui.ShotsBadge;
+    public const string Coin = SpriteKeys.Ui.Coin;
+    public const string PauseIcon = SpriteKeys.Ui.PauseButton;
+    public const string ReadyGoPlate = SpriteKeys.Ui.ReadyBanner;
+    public const string WinRibbon = SpriteKeys.Ui.WinRibbon;
+    public const string LoseCloud = SpriteKeys.Ui.LoseCloud;
+    public const string Sparkle = SpriteKeys.Fx.Spark;
+    public const string StarSparkle = SpriteKeys.Fx.StarSpark;
 
     /// <summary>Lanterns by colour: blue, red, yellow, green; the fill is drawn over the shell.</summary>
-    public static readonly string[] LanternShells = ["ui.lantern.blue.shell", "ui.lantern.red.shell", "ui.lantern.yellow.shell", "ui.lantern.green.shell"];
-    public static readonly string[] LanternFills = ["ui.lantern.blue.fill", "ui.lantern.red.fill", "ui.lantern.yellow.fill", "ui.lantern.green.fill"];
+    public static string[] LanternShells => SpriteKeys.Ui.LanternShell;
+    public static string[] LanternFills => SpriteKeys.Ui.LanternFill;
 
     /// <summary>Aim dots by colour slot: blue, red, yellow, green, white (special shots), pink, purple.</summary>
-    public static readonly string[] Dots = ["ui.aimdot.0", "ui.aimdot.1", "ui.aimdot.2", "ui.aimdot.3", "ui.aimdot.4", "ui.aimdot.5", "ui.aimdot.6"];
+    public static string[] Dots => SpriteKeys.Ui.AimDot;
 
     /// <summary>Frame key of a cat pose: "cat.lolang2.f0".</summary>
-    public static string CatFrame(string pose, int frame) => "cat." + pose + ".f" + frame;
+    public static string CatFrame(string pose, int frame) => SpriteKeys.Cat.Key(pose, frame);
 }
