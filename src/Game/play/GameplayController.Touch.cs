@@ -324,10 +324,10 @@ public sealed partial class GameplayController
         }
     }
 
-    /// <summary>Makes a side aim line; the aim line's owner supplies how (null: single shots only).</summary>
+    /// <summary>Makes a side aim line; the scene may supply its own way (by default a copy of the main line).</summary>
     public Func<ArrowController, ArrowController?>? ArrowCloner;
 
-    private ArrowController? CloneArrow(ArrowController main) => ArrowCloner?.Invoke(main);
+    private ArrowController? CloneArrow(ArrowController main) => ArrowCloner is { } clone ? clone(main) : main.CreateCopy();
 
     /// <summary>The long-aim booster.</summary>
     public void PowerUp(int kind)

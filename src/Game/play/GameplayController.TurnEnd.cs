@@ -2,6 +2,7 @@ using LanternBubbles.Engine.Animation;
 using LanternBubbles.Engine.Core;
 using LanternBubbles.Engine.Rendering;
 using LanternBubbles.Engine.Routines;
+using LanternBubbles.Game.Board;
 using LanternBubbles.Game.Bubbles;
 
 namespace LanternBubbles.Game.Play;
@@ -12,9 +13,6 @@ public sealed partial class GameplayController
     private static readonly Wait s_smokeHide = Wait.Seconds(0.9f);
     private static readonly Wait s_smokeShow = Wait.Seconds(1.3333f);
 
-    /// <summary>Rolls a cannon's chance to fire; the cannons install it with their registration.</summary>
-    public Action<Component>? CannonChance;
-
     public void AddToLstSmokeBubble(Bubble b)
     {
         if (!lstSmokeBubble.Contains(b)) lstSmokeBubble.Add(b);
@@ -22,12 +20,12 @@ public sealed partial class GameplayController
 
     public void RemoveToLstSmokeBubble(Bubble b) => lstSmokeBubble.Remove(b);
 
-    public void AddToListCannon(Component c)
+    public void AddToListCannon(CannonBubbleManager c)
     {
         if (!lstCannon.Contains(c)) lstCannon.Add(c);
     }
 
-    public void RemoveToListCannon(Component c) => lstCannon.Remove(c);
+    public void RemoveToListCannon(CannonBubbleManager c) => lstCannon.Remove(c);
 
     public IEnumerator<Wait?> UpdateSmokeBubble()
     {
@@ -64,11 +62,10 @@ public sealed partial class GameplayController
     public IEnumerator<Wait?> UpdateCannonBubble()
     {
         yield return oneSecond;
-        if (CannonChance is null) yield break;
         for (var i = 0; i < lstCannon.Count; i++)
         {
             var c = lstCannon[i];
-            if (c is not null && !c.IsDestroyed) CannonChance(c);
+            if (c is not null && !c.IsDestroyed) c.Randomchance();
         }
     }
 

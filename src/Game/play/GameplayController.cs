@@ -156,7 +156,7 @@ public sealed partial class GameplayController : Component
 
     // ---------------- turn-end bubbles ----------------
     public readonly List<Bubble> lstSmokeBubble = new();
-    public readonly List<Component> lstCannon = new();
+    public readonly List<CannonBubbleManager> lstCannon = new();
     public readonly List<Bubble> lstQuestion = new();
 
     // ---------------- end of level ----------------

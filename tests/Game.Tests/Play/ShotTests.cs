@@ -93,6 +93,23 @@ public sealed class ShotTests
         Assert.True(off < Bubble.BUBBLE_RADIUS * 1.5f, $"landed {off:0.00} off the predicted line");
     }
 
+    [Fact]
+    public void A_sun_shot_spreads_into_three_and_the_side_lines_go_at_launch()
+    {
+        var game = PlayFixtures.Start(PlayFixtures.Map(new[] { "2 2 2 2 2 0 0 2 2 2 2 1", ". . . . . . . . . . . ." }, forcedFirst: 1));
+        var gc = game.Controller;
+        gc.UpdateLoadedBubble(LanternBubbles.Game.Core.BubbleCodes.SUN);
+        Assert.Equal(8, gc._loadedBubble!.effectID);
+        Assert.NotNull(gc._shootArrow1);
+        Assert.NotNull(gc._shootArrow2);
+        game.ShootAt(90);
+        Assert.True(game.StepUntil(() => gc._flyingBubbles.Count > 0, 60));
+        Assert.Equal(3, gc._flyingBubbles.Count);
+        Assert.Null(gc._shootArrow1);
+        var xs = gc._flyingBubbles.Select(b => b.velocity.X).OrderBy(v => v).ToArray();
+        Assert.True(xs[0] < 0 && xs[2] > 0);
+    }
+
     [Theory]
     [InlineData(150f, 160f, 120f)]
     [InlineData(40f, 70f, 20f)]
