@@ -18,6 +18,7 @@ public class BoardBenchmarks
 {
     private const int Rows = 40;
     private Runtime _frameRuntime = null!;
+    private BubbleBoard _frameBoard = null!;
     private Runtime _runtime = null!;
     private GameplayController _controller = null!;
     private BubbleBoard _passBoard = null!;
@@ -45,11 +46,11 @@ public class BoardBenchmarks
         return map;
     }
 
-    [GlobalSetup(Target = nameof(BoardFrameWithOneShotInFlight))]
+    [GlobalSetup(Targets = [nameof(BoardFrameWithOneShotInFlight), nameof(BoardCollisionTestOfOneShot)])]
     public void SetupFrame()
     {
         (_frameRuntime, var controller) = Scene();
-        var board = _frameRuntime.CreateObject("Board").AddComponent<BubbleBoard>();
+        var board = _frameBoard = _frameRuntime.CreateObject("Board").AddComponent<BubbleBoard>();
         board.InitBubbleBoard(ChannelledBoard());
         _frameRuntime.Step();
         controller.gameStarted = true;
@@ -63,8 +64,13 @@ public class BoardBenchmarks
         controller._flyingBubbles.Add(shot);
     }
 
+    /// <summary>A whole runtime frame of the level scene (every component of the 456 bubbles included).</summary>
     [Benchmark]
     public void BoardFrameWithOneShotInFlight() => _frameRuntime.Step();
+
+    /// <summary>The board's own share of that frame: the collision test of the shot against the board.</summary>
+    [Benchmark]
+    public void BoardCollisionTestOfOneShot() => _frameBoard.UpdateFlyingBubble();
 
     [IterationSetup(Target = nameof(PassPoppingThirtyAndDroppingHundred))]
     public void SetupPass()
