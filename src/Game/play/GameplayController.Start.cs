@@ -45,6 +45,7 @@ public sealed partial class GameplayController
             PlaceStarFlags(gm.StarTargets);
             if (txtTarget is not null) txtTarget.Text = gm.result.ToString(CultureInfo.InvariantCulture) + "/" + gm.targetKit.ToString(CultureInfo.InvariantCulture);
             displayTarget = gm.result;
+            NewlyUnlockedLevel = -1;
         }
 
         var label = level.ToString(CultureInfo.InvariantCulture);
@@ -168,7 +169,6 @@ public sealed partial class GameplayController
             mover.moveTo(new Vector3(p.X, 0, p.Z), rest, Vector3.Zero);
         }
         if (rest > 0) yield return Wait.Seconds(rest);
-        if (PauseButton is not null) PauseButton.Interactable = false;
         yield return zeroPointSix;
         if (ReadyGoText is not null)
         {

@@ -181,7 +181,8 @@ public sealed partial class GameplayController : Component
         isAntiBadboon = false;
         isAntiDeath = false;
         isAntiLaternDrain = false;
-        if (txtRemain is not null) txtRemain.SortingOrder = 1;
+        // In front of the sprites around it: raised to 1, never lowered below the badge it sits on.
+        if (txtRemain is not null && txtRemain.SortingOrder < 1) txtRemain.SortingOrder = 1;
     }
 
     protected override void OnDestroy()
