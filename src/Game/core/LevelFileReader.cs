@@ -137,17 +137,39 @@ public static class LevelFileReader
     {
         if (record.ValueKind != JsonValueKind.Object)
             throw new LevelFileException($"bubble record {index} is not an object");
-        var where = $"bubble record {index}";
-        var x = ParseInt("@grid_x", Str(record, "@grid_x", where), where);
-        var y = ParseInt("@grid_y", Str(record, "@grid_y", where), where);
-        var type = ParseInt("@typeID", Str(record, "@typeID", where), where);
-        var sub = ParseInt("@normalBubbleSubType", Str(record, "@normalBubbleSubType", where), where);
-        var value = ParseInt("@dataValue", Str(record, "@dataValue", where), where);
+        // One pass over the record's keys: 300 levels of ~150 records make this the loader's hot path.
+        int x = 0, y = 0, type = 0, sub = 0, value = 0, found = 0;
+        foreach (var p in record.EnumerateObject())
+        {
+            if (p.NameEquals("@grid_x"u8)) { x = RecordInt(p.Value, "@grid_x", index); found |= 1; }
+            else if (p.NameEquals("@grid_y"u8)) { y = RecordInt(p.Value, "@grid_y", index); found |= 2; }
+            else if (p.NameEquals("@typeID"u8)) { type = RecordInt(p.Value, "@typeID", index); found |= 4; }
+            else if (p.NameEquals("@normalBubbleSubType"u8)) { sub = RecordInt(p.Value, "@normalBubbleSubType", index); found |= 8; }
+            else if (p.NameEquals("@dataValue"u8)) { value = RecordInt(p.Value, "@dataValue", index); found |= 16; }
+        }
+        if (found != 31)
+        {
+            string[] keys = ["@grid_x", "@grid_y", "@typeID", "@normalBubbleSubType", "@dataValue"];
+            for (var k = 0; k < keys.Length; k++)
+                if ((found & (1 << k)) == 0) throw new LevelFileException($"bubble record {index}: missing key \"{keys[k]}\"");
+        }
         if (x < 0 || x >= GridColumns || y < 0 || y > MaxGridY)
-            throw new LevelFileException($"{where} at ({x}, {y}) lies outside the grid (columns 0-{GridColumns - 1}, rows 0-{MaxGridY})");
+            throw new LevelFileException($"bubble record {index} at ({x}, {y}) lies outside the grid (columns 0-{GridColumns - 1}, rows 0-{MaxGridY})");
         if (sub == BubbleCodes.KIT) d.target++;
         if (y > d.mapSizeY) d.mapSizeY = y;
         d.bubbleData.Add([x, y, type, sub, value]);
+    }
+
+    private static int RecordInt(JsonElement v, string key, int index)
+    {
+        if (v.ValueKind != JsonValueKind.String)
+            throw new LevelFileException($"bubble record {index}: \"{key}\" is not a string");
+        // The raw text of a string value includes its quotes; escaped text takes the slow path.
+        var raw = System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(v);
+        if (raw.Length >= 2 && raw.IndexOf((byte)'\\') < 0
+            && int.TryParse(raw[1..^1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var fast))
+            return fast;
+        return ParseInt(key, v.GetString()!, $"bubble record {index}");
     }
 
     private static string Str(JsonElement obj, string key, string? where = null)
