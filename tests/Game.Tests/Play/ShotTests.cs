@@ -85,7 +85,7 @@ public sealed class ShotTests
         var expected = gc.GetVelocity(turn);
         Assert.InRange(Vector2.Distance(expected, shot.velocity), 0, 1e-4f);
         Assert.True(game.WaitForShot());
-        if (shot.markedToKill || shot._positionY == -1 && shot._positionX == -1) return;
+        Assert.False(shot._positionX == -1 && shot._positionY == -1, "the shot never landed");
         // The landing lies on the line the preview drew from the hit point.
         var dir = new Vector2(MathF.Cos(turn * MathF.PI / 180), MathF.Sin(turn * MathF.PI / 180));
         var rel = new Vector2(shot.Transform.Position.X - hit.X, shot.Transform.Position.Y - hit.Y);
