@@ -91,11 +91,11 @@ public static class GameSceneBuilder
         gc.WaitingPosition = waiting.Transform;
         gc.PosWaitingPosition = postWaiting.Transform;
 
-        // Rings behind the queue, drawn under the bubbles but over the cat.
+        // Rings behind the queue, drawn under the bubbles but over the cat. The third slot is used only by
+        // the swap booster and has no ring of its own.
         // The cradle's cup sits a little above the middle of its picture.
         ScreenUi.Sprite(rt, "LauncherBase", null, ScreenSprites.LauncherBase, LoadedPosition.X, LoadedPosition.Y - 0.1f, 1.1f, 0.73f, -10, 1f);
         ScreenUi.Sprite(rt, "WaitingSlot", null, ScreenSprites.QueueSlot, WaitingPosition.X, WaitingPosition.Y, 0.68f, 0.68f, -10, 1f);
-        ScreenUi.Sprite(rt, "PostWaitingSlot", null, ScreenSprites.QueueSlot, PosWaitingPosition.X, PosWaitingPosition.Y, 0.55f, 0.55f, -10, 1f).Color = Color.White.WithAlpha(0.7f);
 
         var cat = ScreenUi.Node(rt, "Cat", null);
         var body = ScreenUi.Sprite(rt, "CatBody", cat.Transform, ScreenSprites.CatFrame("dung im2", 0), CatHome.X, CatHome.Y, CatSize, CatSize, -20, CatHome.Z);

@@ -48,8 +48,9 @@ internal static class GameSceneHud
 
         BuildStarBar(rt, gc, h);
 
-        var badge = ScreenUi.Image(rt, "ShotsBadge", h, ScreenSprites.ShotsBadge, ShotsCounter.X, ShotsCounter.Y, 0.62f, 0.62f, 2);
-        var remain = ScreenUi.Text(rt, "Remain", badge.Transform, "0", 0, 0, 0.34f, 3);
+        var badge = ScreenUi.Image(rt, "ShotsBadge", h, ScreenSprites.ShotsBadge, ShotsCounter.X, ShotsCounter.Y, 0.62f, 0.62f, 0);
+        // The controller raises the counter to drawing order 1, so the badge stays at 0 beneath it.
+        var remain = ScreenUi.Text(rt, "Remain", badge.Transform, "0", 0, 0, 0.34f, 1);
         remain.GameObject.AddComponent<Animator>().AddState(ScreenAnimations.Counter());
         gc.txtRemain = remain;
 

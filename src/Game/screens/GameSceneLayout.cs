@@ -23,7 +23,7 @@ public static class GameSceneLayout
     public static readonly Vector3 LoadedPosition = new(0f, -2.45f, -1f);
     public static readonly Vector3 WaitingPosition = new(-1.25f, -3.35f, -1f);
     public static readonly Vector3 PosWaitingPosition = new(-2.05f, -3.7f, -1f);
-    public static readonly Vector3 CatHome = new(0.05f, -3.45f, 2f);
+    public static readonly Vector3 CatHome = new(0.05f, -3.72f, 2f);
     public const float CatSize = 2.2f;
 
     /// <summary>The aiming area: the play field above the shooter, below the HUD bar.</summary>

@@ -80,8 +80,8 @@ internal static class GameSceneMenus
         var go = ScreenUi.Node(rt, name, parent, 0, 0.3f);
         var panel = ScreenUi.Image(rt, "Panel", go.Transform, ScreenSprites.Panel, 0, 0, 4.9f, height, MenuOrder);
         panel.BlocksPointer = true;
-        ScreenUi.Image(rt, "TitlePlate", go.Transform, ScreenSprites.TitlePlate, 0, height / 2f, 3.4f, 1.33f, MenuOrder + 1);
-        ScreenUi.Text(rt, "Title", go.Transform, title, 0, height / 2f, 0.46f, MenuOrder + 2, color: ScreenUi.Gold);
+        ScreenUi.Image(rt, "TitlePlate", go.Transform, ScreenSprites.TitlePlate, 0, height / 2f, 4.4f, 1.72f, MenuOrder + 1);
+        ScreenUi.Text(rt, "Title", go.Transform, title, 0, height / 2f - 0.05f, 0.38f, MenuOrder + 2, color: ScreenUi.Gold);
         var anim = go.AddComponent<Animator>();
         anim.AddState(ScreenAnimations.PopupOpen()).AddState(ScreenAnimations.PopupHide());
         anim.UseUnscaledTime = true;
@@ -94,13 +94,13 @@ internal static class GameSceneMenus
     {
         var menu = Popup(rt, parent, "WinMenu", 5.4f, "Level Complete");
         var t = menu.Transform;
-        ScreenUi.Text(rt, "LevelCaption", t, "LEVEL", 0, 1.95f, 0.24f, MenuOrder + 2, color: ScreenUi.Gold);
-        objects.LevelLabels.Add(ScreenUi.Text(rt, "LevelLabel", t, "1", 0, 1.6f, 0.4f, MenuOrder + 2));
+        ScreenUi.Text(rt, "LevelCaption", t, "LEVEL", 0, 1.58f, 0.24f, MenuOrder + 2, color: ScreenUi.Gold);
+        objects.LevelLabels.Add(ScreenUi.Text(rt, "LevelLabel", t, "1", 0, 1.25f, 0.4f, MenuOrder + 2));
 
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 1.25f;
-            var y = i == 1 ? 0.85f : 0.65f;
+            var y = i == 1 ? 0.5f : 0.35f;
             var size = i == 1 ? 1.15f : 0.95f;
             ScreenUi.Image(rt, "StarSlot" + i, t, ScreenSprites.StarEmpty, x, y, size, size, MenuOrder + 2);
             var star = ScreenUi.Image(rt, "Star" + i, t, ScreenSprites.StarFilled, x, y, size, size, MenuOrder + 3);
@@ -112,10 +112,10 @@ internal static class GameSceneMenus
             gc.StarDisplay[i] = star.GameObject;
         }
 
-        ScreenUi.Text(rt, "ScoreCaption", t, "SCORE", 0, -0.25f, 0.24f, MenuOrder + 2, color: ScreenUi.Gold);
-        gc.txtWinScore = ScreenUi.Text(rt, "WinScore", t, "0", 0, -0.62f, 0.5f, MenuOrder + 2);
-        ScreenUi.Image(rt, "Coin", t, ScreenSprites.Coin, -0.45f, -1.25f, 0.45f, 0.45f, MenuOrder + 2);
-        gc.coinNumber = ScreenUi.Text(rt, "CoinNumber", t, "0", 0.35f, -1.25f, 0.38f, MenuOrder + 2);
+        ScreenUi.Text(rt, "ScoreCaption", t, "SCORE", 0, -0.42f, 0.24f, MenuOrder + 2, color: ScreenUi.Gold);
+        gc.txtWinScore = ScreenUi.Text(rt, "WinScore", t, "0", 0, -0.78f, 0.5f, MenuOrder + 2);
+        ScreenUi.Image(rt, "Coin", t, ScreenSprites.Coin, -0.45f, -1.35f, 0.45f, 0.45f, MenuOrder + 2);
+        gc.coinNumber = ScreenUi.Text(rt, "CoinNumber", t, "0", 0.35f, -1.35f, 0.38f, MenuOrder + 2);
 
         objects.WinMapButton = ScreenUi.Button(rt, "Map", t, "Map", ScreenSprites.Button, -1.6f, -2.05f, 1.35f, 0.66f, MenuOrder + 4);
         objects.WinRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.ButtonOrange, 0f, -2.05f, 1.35f, 0.66f, MenuOrder + 4);
@@ -127,12 +127,12 @@ internal static class GameSceneMenus
     {
         var menu = Popup(rt, parent, "LoseMenu", 4.4f, "Level Failed");
         var t = menu.Transform;
-        ScreenUi.Text(rt, "LevelCaption", t, "LEVEL", 0, 1.45f, 0.24f, MenuOrder + 2, color: ScreenUi.Gold);
-        objects.LevelLabels.Add(ScreenUi.Text(rt, "LevelLabel", t, "1", 0, 1.1f, 0.4f, MenuOrder + 2));
-        ScreenUi.Image(rt, "Cloud", t, ScreenSprites.LoseCloud, 0, 0.1f, 2.6f, 1.3f, MenuOrder + 2);
-        ScreenUi.Text(rt, "Hint", t, "The kits are still waiting!", 0, -0.8f, 0.28f, MenuOrder + 2);
-        objects.LoseMapButton = ScreenUi.Button(rt, "Map", t, "Map", ScreenSprites.Button, -1.0f, -1.6f, 1.5f, 0.66f, MenuOrder + 4);
-        objects.LoseRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.ButtonGreen, 1.0f, -1.6f, 1.5f, 0.66f, MenuOrder + 4);
+        ScreenUi.Text(rt, "LevelCaption", t, "LEVEL", 0, 1.08f, 0.24f, MenuOrder + 2, color: ScreenUi.Gold);
+        objects.LevelLabels.Add(ScreenUi.Text(rt, "LevelLabel", t, "1", 0, 0.75f, 0.4f, MenuOrder + 2));
+        ScreenUi.Image(rt, "Cloud", t, ScreenSprites.LoseCloud, 0, -0.12f, 2.2f, 1.1f, MenuOrder + 2);
+        ScreenUi.Text(rt, "Hint", t, "The kits are still waiting!", 0, -0.95f, 0.28f, MenuOrder + 2);
+        objects.LoseMapButton = ScreenUi.Button(rt, "Map", t, "Map", ScreenSprites.Button, -1.0f, -1.68f, 1.5f, 0.66f, MenuOrder + 4);
+        objects.LoseRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.ButtonGreen, 1.0f, -1.68f, 1.5f, 0.66f, MenuOrder + 4);
         return menu;
     }
 
