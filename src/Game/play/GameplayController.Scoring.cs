@@ -46,7 +46,7 @@ public sealed partial class GameplayController
 
         while (WAIT_TO_KILL) yield return null;
 
-        // Lists taken over now, so bubbles the board adds while this run waits go to the next run.
+        // Taken over after the hold, so bubbles the board adds meanwhile pop with this run.
         _runKills.Clear();
         _runKills.AddRange(KillList);
         KillList.Clear();
