@@ -48,10 +48,10 @@ public sealed partial class BubblePrefabManager
         metalPrefab = Own(BubbleTemplates.Bubble("Metal", SpriteKeys.Metal));
         spikePrefab = Own(BubbleTemplates.Bubble("Spike", SpriteKeys.Spike));
         icePrefab = Own(BubbleTemplates.Bubble("Ice", SpriteKeys.Ice));
-        firePrefab = Own(BubbleTemplates.Bubble("Fire", SpriteKeys.Fire));
-        waterPrefab = Own(BubbleTemplates.Bubble("Water", SpriteKeys.Water));
-        leafPrefab = Own(BubbleTemplates.Bubble("Vine", SpriteKeys.Vine));
-        sunPrefab = Own(BubbleTemplates.Bubble("Sun", SpriteKeys.Sun));
+        firePrefab = Own(BubbleTemplates.PowerBubble("Fire", SpriteKeys.Fire));
+        waterPrefab = Own(BubbleTemplates.PowerBubble("Water", SpriteKeys.Water));
+        leafPrefab = Own(BubbleTemplates.PowerBubble("Vine", SpriteKeys.Vine));
+        sunPrefab = Own(BubbleTemplates.PowerBubble("Sun", SpriteKeys.Sun));
         giftPrefab = Own(BubbleTemplates.Bubble("Gift", SpriteKeys.Gift));
         smokePrefab = Own(BubbleTemplates.Smoke("Smoke"));
         cannonPrefab = Own(BubbleTemplates.Bubble("Cannon", SpriteKeys.Cannon));

@@ -6,9 +6,11 @@ using LanternBubbles.Engine.Rendering;
 namespace LanternBubbles.Game.Prefabs;
 
 /// <summary>
-/// Templates of the bubble visuals. Each visual is a root with a sprite sized to the bubble diameter in
-/// world units (read when the visual is made, so it follows the level's geometry) and an animator that knows
-/// the pop, fall, thaw, unlock and death states. The bubble object that holds a visual keeps scale 1.
+/// Templates of the bubble visuals. Each visual is a root with a sprite and an animator that knows the pop,
+/// fall, thaw, unlock and death states. Bubble objects are scaled by <c>Bubble.BUBBLE_SCALE</c> (radius / 0.6),
+/// so visuals and overlays are drawn for a bubble of radius 0.6 and come out at the grid's bubble diameter.
+/// Power bubbles (fire, water, vine, sun) stand at scale 1, so their visuals are sized to the live diameter
+/// instead, read when the visual is made.
 /// </summary>
 public static class BubbleTemplates
 {
@@ -29,12 +31,19 @@ public static class BubbleTemplates
     /// <summary>Name of the smoke cloud, the first child of the smoke visual.</summary>
     public const string SmokeCloudName = "SmokeCloud";
 
-    /// <summary>Diameter of a drawn bubble in world units.</summary>
-    public static float Diameter => 2f * global::LanternBubbles.Game.Bubbles.Bubble.BUBBLE_RADIUS;
+    /// <summary>Diameter of a visual under a bubble object of scale <c>BUBBLE_SCALE</c> (a radius of 0.6).</summary>
+    public const float Diameter = 1.2f;
+
+    /// <summary>Diameter of a bubble in world units on the current grid.</summary>
+    public static float LiveDiameter => 2f * global::LanternBubbles.Game.Bubbles.Bubble.BUBBLE_RADIUS;
 
     /// <summary>A bubble visual. <paramref name="rotation"/> turns chains, padlocks and bumpers.</summary>
     public static Prefab Bubble(string name, string spriteKey, float rotation = 0f) =>
         new(name, go => BuildBubble(go, spriteKey)) { Rotation = rotation };
+
+    /// <summary>A power bubble's visual (fire, water, vine, sun), for a bubble object of scale 1.</summary>
+    public static Prefab PowerBubble(string name, string spriteKey) =>
+        new(name, go => BuildBubble(go, spriteKey, LiveDiameter));
 
     /// <summary>A plain-colour visual; without shape marks (setting 0) it uses the unmarked picture.</summary>
     public static Prefab PlainColour(string name, string spriteKey) =>
@@ -93,9 +102,9 @@ public static class BubbleTemplates
             for (var i = 1; i <= 5; i++) skeleton.AddAnimation(Flap("fly_0" + i, 0.3f + 0.05f * i));
         });
 
-    private static void BuildBubble(GameObject go, string spriteKey)
+    private static void BuildBubble(GameObject go, string spriteKey, float size = Diameter)
     {
-        go.AddComponent<SpriteRenderer>().Configure(spriteKey, Diameter);
+        go.AddComponent<SpriteRenderer>().Configure(spriteKey, size);
         AddAnimator(go);
     }
 

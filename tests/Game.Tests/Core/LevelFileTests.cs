@@ -104,6 +104,16 @@ public sealed class LevelFileTests
     }
 
     [Fact]
+    public void Record_numbers_read_the_same_escaped_or_padded() // the writer escapes "+" as \u002B
+    {
+        var d = Parse(new LevelText().ClearBubbles().RawBubble(new JsonObject
+        {
+            ["@grid_x"] = "7", ["@grid_y"] = " 2", ["@typeID"] = "+3", ["@normalBubbleSubType"] = "0", ["@dataValue"] = "-1",
+        }));
+        Assert.Equal([7, 2, 3, 0, -1], d.bubbleData[0]);
+    }
+
+    [Fact]
     public void A_lone_record_written_as_an_object_still_loads()
     {
         var d = Parse(new LevelText().SetNode("Bubble", new JsonObject
