@@ -39,7 +39,7 @@ public sealed class ShippedLevelTests
                 if (d.bubbleData.Exists(r => r[2] == gift)) Assert.NotEmpty(d.GiftChoices(gift - 65));
         }
         // Across the set every kind of the format appears at least once.
-        int[] kinds = [0, 1, 2, 3, 69, 5, 10, 11, 12, 13, 16, 19, 22, 26, 27, 35, 38, 41, 44, 47, 63, 64, 65, 72, 73, 76, 77, 1014, 1015, 1051, 1062];
+        int[] kinds = [0, 1, 2, 3, 69, 5, 10, 11, 12, 13, 16, 19, 21, 37, 40, 22, 26, 27, 35, 38, 41, 44, 47, 63, 64, 65, 72, 73, 76, 77, 1014, 1015, 1051, 1062];
         Assert.All(kinds, k => Assert.Contains(k, seen));
         Assert.False(fx.Log.Lines.Any(l => l.Contains("refused", StringComparison.Ordinal)), string.Join("\n", fx.Log.Lines));
     }
