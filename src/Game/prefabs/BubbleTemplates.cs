@@ -31,11 +31,14 @@ public static class BubbleTemplates
     /// <summary>Name of the smoke cloud, the first child of the smoke visual.</summary>
     public const string SmokeCloudName = "SmokeCloud";
 
-    /// <summary>Diameter of a visual under a bubble object of scale <c>BUBBLE_SCALE</c> (a radius of 0.6).</summary>
-    public const float Diameter = 1.2f;
+    /// <summary>
+    /// Diameter of a visual under a bubble object of scale <c>BUBBLE_SCALE</c> (radius / 0.6): 0.6 units, so a
+    /// bubble on screen is exactly one column pitch wide and neighbours just touch.
+    /// </summary>
+    public const float Diameter = 0.6f;
 
-    /// <summary>Diameter of a bubble in world units on the current grid.</summary>
-    public static float LiveDiameter => 2f * global::LanternBubbles.Game.Bubbles.Bubble.BUBBLE_RADIUS;
+    /// <summary>Diameter of a bubble in world units on the current grid: one column pitch.</summary>
+    public static float LiveDiameter => global::LanternBubbles.Game.Bubbles.Bubble.BUBBLE_RADIUS;
 
     /// <summary>A bubble visual. <paramref name="rotation"/> turns chains, padlocks and bumpers.</summary>
     public static Prefab Bubble(string name, string spriteKey, float rotation = 0f) =>

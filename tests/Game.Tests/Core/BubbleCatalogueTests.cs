@@ -107,13 +107,13 @@ public sealed class BubbleCatalogueTests
         using var fx = new CoreFixture();
         GameplayController.ComputeGeometry(1080, 1920, 5f);
         var cat = Catalogue(fx);
-        // A bubble object stands at BUBBLE_SCALE, a power bubble at 1; both draw at the grid's diameter 2R.
+        // A bubble object stands at BUBBLE_SCALE, a power bubble at 1; both draw one column pitch wide, so neighbours touch.
         var holder = fx.Runtime.CreateObject("Bubble");
         holder.Transform.LocalScale = new(Bubbles.Bubble.BUBBLE_SCALE, Bubbles.Bubble.BUBBLE_SCALE, 1);
         var red = fx.Runtime.Instantiate(cat.NormalBubblePrefabs[1]!, default, holder.Transform);
-        Assert.Equal(0.9375f, red.GetComponent<SpriteRenderer>()!.Size.X * red.Transform.LossyScale.X, 5);
+        Assert.Equal(0.46875f, red.GetComponent<SpriteRenderer>()!.Size.X * red.Transform.LossyScale.X, 5);
         var fire = fx.Runtime.Instantiate(cat.firePrefab!, default);
-        Assert.Equal(0.9375f, fire.GetComponent<SpriteRenderer>()!.Size.X, 5);
+        Assert.Equal(0.46875f, fire.GetComponent<SpriteRenderer>()!.Size.X, 5);
         var anim = red.GetComponent<Animator>()!;
         foreach (var state in new[] { "Break", "Burst", "IceBreak", "LockBreak", "DeathExplose" })
             Assert.True(anim.HasState(state), state);
