@@ -13,6 +13,8 @@ public sealed record GameLaunch
     /// <summary>Level to open straight away (1-300), or null for the normal start.</summary>
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Someone watches (a window): the autoplayer aims at a human pace instead of as fast as it can.</summary>
+    public bool Watched { get; init; }
 }
 
 /// <summary>The game's entry point: registers its scenes and picks the first one.</summary>
@@ -23,8 +25,10 @@ public static class GameApp
     {
         PlayerPrefs.Configure(runtime);
         ProgressStore.Use(runtime.Settings);
+        // The sound cue player lives for the whole run, across scenes.
+        runtime.CreateObject("AudioClipManager").AddComponent<Audio.AudioClipManager>();
         runtime.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
-        if (launch.Autoplay) AutoPlayer.InstallFor(runtime);
+        if (launch.Autoplay) AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2);
 
         if (launch.Level is { } level)
         {

@@ -27,15 +27,22 @@ public sealed class AutoPlayer : Component
     private Vector3 _aimPoint;
     private bool _tappedIntro;
 
+    /// <summary>
+    /// Frames the finger stays down while aiming: 2 plays as fast as the game allows (tools); about 40 lets a
+    /// watcher see the aim line swing to its target.
+    /// </summary>
+    public int AimFrames { get; set; } = 2;
+
     /// <summary>Shots this player has released.</summary>
     public int ShotsMade { get; private set; }
 
     /// <summary>Adds a player to every game scene this runtime opens.</summary>
-    public static void InstallFor(Runtime runtime)
+    public static void InstallFor(Runtime runtime, int aimFrames = 2)
     {
         runtime.Scenes.Loaded += scene =>
         {
-            if (scene.Name == GameSceneBuilder.SceneName) runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+            if (scene.Name == GameSceneBuilder.SceneName)
+                runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>().AimFrames = Math.Max(2, aimFrames);
         };
     }
 
@@ -58,21 +65,23 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        switch (_gestureFrame)
+        if (_gestureFrame >= 0)
         {
-            case 0:
-                Point(cam, true, gc.LaunchPoint + (_aimPoint - gc.LaunchPoint) * 0.7f);
-                _gestureFrame = 1;
+            // Press near the launcher, sweep the finger to the aim over AimFrames frames, then let go.
+            if (_gestureFrame < AimFrames)
+            {
+                var t = AimFrames <= 1 ? 1f : _gestureFrame / (float)(AimFrames - 1);
+                var eased = t * t * (3 - 2 * t);
+                var from = gc.LaunchPoint + new Vector3(0, 3, 0);
+                var reach = AimFrames > 2 ? eased : 0.7f + 0.3f * eased;
+                Point(cam, true, Vector3.Lerp(from, _aimPoint, reach));
+                _gestureFrame++;
                 return;
-            case 1:
-                Point(cam, true, _aimPoint);
-                _gestureFrame = 2;
-                return;
-            case 2:
-                Point(cam, false, _aimPoint);
-                _gestureFrame = -1;
-                ShotsMade++;
-                return;
+            }
+            Point(cam, false, _aimPoint);
+            _gestureFrame = -1;
+            ShotsMade++;
+            return;
         }
 
         if (!AimGeometry.CanShoot(gc) || gc.bubbleBoard is not BubbleBoard board) return;
