@@ -31,9 +31,13 @@ public sealed record RuntimeOptions
 public sealed class Runtime
 {
     private readonly List<Component> _components = new();
-    private readonly List<Component> _starting = new();
+    private List<Component> _starting = new();
+    private List<Component> _startingNow = new();
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
     private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<GameObject> _objects = new();
+    private readonly Action<Component, Exception> _report;
     private readonly List<GameObject> _persistent = new();
     private readonly UiInput _ui = new();
     private Component[] _updateBuffer = new Component[64];
@@ -43,6 +47,7 @@ public sealed class Runtime
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        _report = Report;
         Log = options.Log ?? new Log();
         FileSystem = options.FileSystem;
         DataPath = options.DataPath;
@@ -81,6 +86,7 @@ public sealed class Runtime
     {
         var go = new GameObject(this, name, Scenes.Active);
         Scenes.Track(go);
+        _objects.Add(go);
         if (parent is not null) go.Transform.SetParent(parent, false);
         return go;
     }
@@ -107,12 +113,25 @@ public sealed class Runtime
         _destroyQueue.Add(go);
     }
 
+    /// <summary>
+    /// Removes one component: it stops at once (no more updates or routines, not found by lookups, overlap
+    /// queries or drawing), and its OnDestroy and removal happen at the end of the frame.
+    /// </summary>
     public void Destroy(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        c.StopAllRoutines();
+        _componentDestroyQueue.Add(c);
+    }
+
+    private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
         c.StopAllRoutines();
-        SafeCall(c, c.OnDestroy);
+        try { c.OnDestroy(); }
+        catch (Exception e) { Report(c, e); }
         c.GameObject.RemoveComponent(c);
         _compactNeeded = true;
     }
@@ -127,7 +146,8 @@ public sealed class Runtime
         {
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
-            SafeCall(c, c.OnDestroy);
+            try { c.OnDestroy(); }
+            catch (Exception e) { Report(c, e); }
         }
         go.Transform.Parent?.DetachChild(go.Transform);
         _persistent.Remove(go);
@@ -153,14 +173,10 @@ public sealed class Runtime
 
     // ---------------- finding ----------------
 
+    /// <summary>The first active object with this name, in the order objects were made (survivors of scene loads included).</summary>
     public GameObject? Find(string name)
     {
-        foreach (var c in _components)
-        {
-            var go = c.GameObject;
-            if (!c.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
-        }
-        foreach (var go in Scenes.Active.Objects)
+        foreach (var go in _objects)
             if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
         return null;
     }
@@ -193,15 +209,18 @@ public sealed class Runtime
 
         if (_starting.Count > 0)
         {
-            var starting = _starting.ToArray();
-            _starting.Clear();
-            foreach (var c in starting)
+            // Swap lists rather than copy: components waiting on an inactive object (hidden popups) would
+            // otherwise cost an array every frame. Adds made during Start land in the fresh list, for next frame.
+            (_startingNow, _starting) = (_starting, _startingNow);
+            foreach (var c in _startingNow)
             {
                 if (c.IsDestroyed || c.Started) continue;
                 if (!c.GameObject.ActiveInHierarchy) { _starting.Add(c); continue; }
                 c.Started = true;
-                SafeCall(c, c.Start);
+                try { c.Start(); }
+                catch (Exception e) { Report(c, e); }
             }
+            _startingNow.Clear();
         }
 
         var count = _components.Count;
@@ -210,16 +229,16 @@ public sealed class Runtime
         for (var i = 0; i < count; i++)
         {
             var c = _updateBuffer[i];
-            if (c.Started && c.IsActiveAndEnabled) SafeCall(c, c.Update);
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                try { c.Update(); }
+                catch (Exception e) { Report(c, e); }
+            }
         }
         for (var i = 0; i < count; i++)
         {
             var c = _updateBuffer[i];
-            if (!c.IsDestroyed && c.Routines.Count > 0 && c.GameObject.ActiveInHierarchy)
-            {
-                try { c.StepRoutines(Time); }
-                catch (Exception e) { Report(c, e); }
-            }
+            if (!c.IsDestroyed && c.Routines.Count > 0 && c.GameObject.ActiveInHierarchy) c.StepRoutines(Time, _report);
         }
         Array.Clear(_updateBuffer, 0, count);
 
@@ -251,33 +270,40 @@ public sealed class Runtime
                 if (!go.IsDestroyed) _destroyQueue.Add(go);
             }
         }
-        if (_destroyQueue.Count > 0)
+        // OnDestroy may queue more; those go in this frame too (bounded, in case each one queues another).
+        for (var pass = 0; pass < 16 && (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0); pass++)
         {
-            var queue = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var go in queue) DestroyImmediate(go);
+            if (_destroyQueue.Count > 0)
+            {
+                var queue = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var go in queue) DestroyImmediate(go);
+            }
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var queue = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in queue) DestroyComponentNow(c);
+            }
         }
         if (_compactNeeded)
         {
             _compactNeeded = false;
-            _components.RemoveAll(c => c.IsDestroyed);
-            _starting.RemoveAll(c => c.IsDestroyed);
-            Scenes.Active.Objects.RemoveAll(o => o.IsDestroyed);
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _starting.RemoveAll(static c => c.IsDestroyed);
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            Scenes.Active.Objects.RemoveAll(static o => o.IsDestroyed);
         }
-    }
-
-    private void SafeCall(Component c, Action action)
-    {
-        try { action(); }
-        catch (Exception e) { Report(c, e); }
     }
 
     /// <summary>A fault in one component is logged and play goes on; tests can make it throw instead.</summary>
     public bool RethrowComponentErrors { get; set; }
 
-    private void Report(Component c, Exception e)
+    internal void Report(Component c, Exception e) => ReportFault($"{c.GetType().Name} on '{c.GameObject.Name}'", e);
+
+    internal void ReportFault(string where, Exception e)
     {
-        Log.Write($"Error in {c.GetType().Name} on '{c.GameObject.Name}': {e.GetType().Name}: {e.Message} {e.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}");
+        Log.Write($"Error in {where}: {e.GetType().Name}: {e.Message} {e.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}");
         if (RethrowComponentErrors) throw new InvalidOperationException("Component error", e);
     }
 }

@@ -1,4 +1,9 @@
 using LanternBubbles.Engine;
+using LanternBubbles.Game.Core;
+using LanternBubbles.Game.Play;
+using LanternBubbles.Game.Save.Utilities;
+using LanternBubbles.Game.Screens;
+using LanternBubbles.Game.Tools;
 
 namespace LanternBubbles.Game;
 
@@ -16,8 +21,20 @@ public static class GameApp
     /// <summary>Registers every scene of the game and returns the name of the scene to open first, or null when the game has none yet.</summary>
     public static string? Setup(Runtime runtime, GameLaunch launch)
     {
-        _ = runtime;
-        _ = launch;
-        return null;
+        PlayerPrefs.Configure(runtime);
+        ProgressStore.Use(runtime.Settings);
+        runtime.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        if (launch.Autoplay) AutoPlayer.InstallFor(runtime);
+
+        if (launch.Level is { } level)
+        {
+            var clamped = Math.Clamp(level, 1, GlobalData.LEVEL_COUNT);
+            if (clamped != level) runtime.Log.Write($"Level {level} does not exist; opening level {clamped}.");
+            GlobalData.LoadLevelData(runtime);
+            GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
+            GlobalData.SetCurrentLevel(clamped);
+            return GameSceneBuilder.SceneName;
+        }
+        return runtime.Scenes.Has("HomeScene") ? "HomeScene" : null;
     }
 }

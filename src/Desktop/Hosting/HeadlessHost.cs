@@ -1,5 +1,7 @@
 using LanternBubbles.Engine;
+using LanternBubbles.Engine.Platform;
 using LanternBubbles.Game;
+using LanternBubbles.Game.Tools;
 
 namespace LanternBubbles.Desktop.Hosting;
 
@@ -12,6 +14,10 @@ public static class HeadlessHost
 {
     public static int Run(HostOptions options, int seed, StopSignal stop, TextWriter output)
     {
+        // Autoplay plays each level to its end and reports it, so tools can run levels much faster than real time.
+        if (options.Autoplay && options.Levels is { } asked)
+            return HeadlessRunner.Run([asked.From + "-" + asked.To], seed, output, DataDirectory.Resolve());
+
         var frames = options.Frames ?? HostOptions.DefaultHeadlessFrames;
         var levels = options.Levels is { } range ? Enumerable.Range(range.From, range.Count).Select(l => (int?)l) : [null];
         foreach (var level in levels)

@@ -25,10 +25,11 @@ public abstract class Component
     public bool Enabled { get; set; } = true;
     public bool IsDestroyed { get; internal set; }
     internal bool Started { get; set; }
+    internal bool DestroyQueued { get; set; }
     internal IReadOnlyList<Routine> Routines => _routines;
 
-    /// <summary>True when the component takes part in the frame: enabled, alive, and its object active.</summary>
-    public bool IsActiveAndEnabled => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+    /// <summary>True when the component takes part in the frame: enabled, alive (not queued for removal), and its object active.</summary>
+    public bool IsActiveAndEnabled => Enabled && !IsDestroyed && !DestroyQueued && GameObject.ActiveInHierarchy;
 
     internal void Bind(GameObject go) => _gameObject = go;
 
@@ -63,18 +64,20 @@ public abstract class Component
         _routines.Clear();
     }
 
-    internal void StepRoutines(Timing.GameTime time)
+    internal void StepRoutines(Timing.GameTime time, Action<Component, Exception> report)
     {
         if (_routines.Count == 0) return;
-        // Routines started during this pass wait for the next frame.
+        // Routines started during this pass are not stepped in it (their first wait began this frame anyway).
         var count = _routines.Count;
         for (var i = 0; i < count && i < _routines.Count; i++)
         {
             var r = _routines[i];
             if (!r.IsRunning) continue;
-            r.Tick(time);
+            // A routine that throws is stopped; its siblings still run this frame.
+            try { r.Tick(time); }
+            catch (Exception e) { report(this, e); }
             if (IsDestroyed || !GameObject.ActiveInHierarchy) break;
         }
-        _routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(static r => !r.IsRunning);
     }
 }

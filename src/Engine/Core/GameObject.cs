@@ -77,13 +77,14 @@ public sealed class GameObject
         c.Bind(this);
         _components.Add(c);
         Runtime.Register(c);
-        c.Awake();
+        try { c.Awake(); }
+        catch (Exception e) { Runtime.Report(c, e); }
     }
 
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+            if (c is T t && !c.IsDestroyed && !c.DestroyQueued) return t;
         return null;
     }
 
@@ -118,7 +119,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+            if (c is T t && !c.IsDestroyed && !c.DestroyQueued) list.Add(t);
         foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
     }
 

@@ -52,6 +52,7 @@ public sealed class Rigidbody2D : Component
     internal void Integrate(float dt, Vector2 gravity)
     {
         if (!Simulated || BodyType == BodyType.Static) return;
+        var before = Velocity;
         if (BodyType == BodyType.Dynamic)
         {
             var invMass = 1f / MathF.Max(Mass, 1e-4f);
@@ -64,7 +65,9 @@ public sealed class Rigidbody2D : Component
         _pendingTorque = 0;
         var t = Transform;
         var p = t.Position;
-        t.Position = new Vector3(p.X + Velocity.X * dt, p.Y + Velocity.Y * dt, p.Z);
+        // Moving by the mean of the old and new velocity is exact under a constant force (a drop falls g·t²/2).
+        var v = (before + Velocity) * 0.5f;
+        t.Position = new Vector3(p.X + v.X * dt, p.Y + v.Y * dt, p.Z);
         t.Rotation += AngularVelocity * dt;
     }
 }

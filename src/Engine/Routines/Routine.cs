@@ -14,6 +14,9 @@ public sealed class Routine
     private Wait? _waiting;
     private double _resumeAt;
     private bool _waitsFrame;
+    // The frame the current wait began in: no wait ends in the frame it began, wherever the routine was
+    // started (before the first frame, in Start, in Update or inside another routine).
+    private long _waitFrame = -1;
 
     internal Routine(Component owner, IEnumerator<Wait?> steps)
     {
@@ -33,14 +36,25 @@ public sealed class Routine
 
     internal void Tick(GameTime time)
     {
-        if (!IsRunning) return;
+        if (!IsRunning || time.FrameCount == _waitFrame) return;
         switch (_waiting)
         {
             case SecondsWait s:
                 if ((s.Scaled ? time.Time : time.UnscaledTime) + 1e-9 < _resumeAt) return;
                 break;
             case UntilWait u:
-                if (!u.Condition()) return;
+                bool met;
+                try
+                {
+                    met = u.Condition();
+                }
+                catch
+                {
+                    // A faulty condition would otherwise throw again every frame.
+                    Stop();
+                    throw;
+                }
+                if (!met) return;
                 break;
             case null when _waitsFrame:
                 break;
@@ -71,6 +85,7 @@ public sealed class Routine
                 continue;
             }
             var wait = top.Current;
+            if (wait is not NestedWait) _waitFrame = time.FrameCount;
             switch (wait)
             {
                 case null:

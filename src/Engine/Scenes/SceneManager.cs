@@ -84,14 +84,30 @@ public sealed class SceneManager
     {
         var old = Active;
         old.IsLoaded = false;
-        foreach (var go in old.Objects.ToArray())
-            if (go.Scene == old && go.Transform.Parent is null) _runtime.DestroyImmediate(go);
-        old.Objects.Clear();
+        // OnDestroy of the old scene's objects may make new ones (still in the old scene): tear those down too.
+        for (var pass = 0; pass < 8 && old.Objects.Count > 0; pass++)
+        {
+            var batch = old.Objects.ToArray();
+            old.Objects.Clear();
+            foreach (var go in batch)
+                if (go.Scene == old && go.Transform.Parent is null) _runtime.DestroyImmediate(go);
+        }
         var scene = new Scene(name);
         Active = scene;
+        // Whatever is still being made after that many passes is handed to the new scene, never left untracked.
+        foreach (var go in old.Objects)
+        {
+            if (go.IsDestroyed) continue;
+            if (go.Scene == old) go.Scene = scene;
+            scene.Objects.Add(go);
+        }
+        old.Objects.Clear();
         _runtime.OnSceneCreated(scene);
-        _builders[name](_runtime);
-        Loaded?.Invoke(scene);
+        // A faulty builder leaves the part of the scene it made; the game goes on and the log says why.
+        try { _builders[name](_runtime); }
+        catch (Exception e) { _runtime.ReportFault("building scene '" + name + "'", e); }
+        try { Loaded?.Invoke(scene); }
+        catch (Exception e) { _runtime.ReportFault("a handler of scene '" + name + "' loaded", e); }
     }
 
     internal void Track(GameObject go) => Active.Objects.Add(go);

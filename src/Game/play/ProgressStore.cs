@@ -1,0 +1,31 @@
+using LanternBubbles.Engine.Platform;
+using LanternBubbles.Game.Save;
+using LanternBubbles.Game.Save.Utilities;
+
+namespace LanternBubbles.Game.Play;
+
+/// <summary>
+/// The level controller's one door to saved progress: stars, high scores and unlocks in the game's
+/// preference file, coins in the platform's settings store.
+/// </summary>
+public static class ProgressStore
+{
+    private static SettingsStore? s_settings;
+
+    /// <summary>Points the coin records at a runtime's settings store; called when a game is set up.</summary>
+    public static void Use(SettingsStore settings) => s_settings = settings;
+
+    private static SettingsStore Settings => s_settings ??= SettingsStore.InMemory();
+
+    public static int GetStars(int level) => Progress.GetStars(level);
+    public static int GetHighScore(int level) => Progress.GetHighScore(level);
+    public static bool IsUnlocked(int level) => Progress.IsUnlocked(level);
+    public static void SetStars(int level, int stars) => PlayerPrefs.SetInt(PreferenceKeys.LevelStar(level), Math.Clamp(stars, 0, Progress.MaxStars));
+    public static void SetHighScore(int level, int score) => PlayerPrefs.SetInt(PreferenceKeys.LevelHighScore(level), score);
+    public static void SetUnlocked(int level) => Progress.Unlock(level);
+    public static bool HasUnlockKey(int level) => PlayerPrefs.HasKey(PreferenceKeys.LevelUnlocked(level));
+    public static bool IsRated => Progress.IsRated;
+    public static int GetCoins() => Settings.GetCoins();
+    public static void SetCoins(int coins) => Settings.SetInt(PlatformKeys.Coin, coins);
+    public static void Flush() => PlayerPrefs.Flush();
+}

@@ -1,0 +1,215 @@
+using LanternBubbles.Engine.Animation;
+using LanternBubbles.Engine.Core;
+using LanternBubbles.Engine.Routines;
+using LanternBubbles.Engine.UI;
+using LanternBubbles.Game.Audio;
+using LanternBubbles.Game.Core;
+using LanternBubbles.Game.Play;
+
+namespace LanternBubbles.Game.Screens;
+
+/// <summary>
+/// The menus around a level: starts the level when the scene opens, fades the scene in and out, toggles
+/// the pause menu, answers the back key, and leaves the scene for a restart, the next level or the map.
+/// </summary>
+public sealed class GameSceneController : Component
+{
+    public const string LevelSelectScene = "LevelSelect";
+    public const string HomeScene = "HomeScene";
+
+    public static GameSceneController? instance;
+    /// <summary>Cover the next game scene's first frame with "FadeOut".</summary>
+    public static bool needShowFade;
+
+    public GameplayController? gamePlayController;
+    public GameObject? FadeObject;
+    public bool canClickOutsdie;
+    public GameObject? PauseMenu;
+    public GameObject? WinMenu;
+    public GameObject? LoseMenu;
+    public UiButton? PauseButton;
+    public UiButton? ResumeButton;
+    public GameObject? PopupBackground;
+    public Routine? queuedCorountine;
+
+    private static readonly Wait PopupWait = Wait.Seconds(0.5f);
+    private static readonly Wait ButtonDelay = Wait.Seconds(0.3f);
+    private static readonly Wait NativeWait = Wait.Seconds(1f);
+    private bool _leaving;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        instance = this;
+        canClickOutsdie = false;
+        gamePlayController ??= GameplayController.Instance;
+        if (gamePlayController is not null)
+        {
+            gamePlayController.ShowGameScene = ShowGameScene;
+            gamePlayController.StartGame();
+        }
+        if (AudioClipManager.instance is { IsDestroyed: false } audio)
+        {
+            audio.musicClip = audio.gameMusic;
+            audio.Play();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (needShowFade)
+        {
+            needShowFade = false;
+            PlayOn(FadeObject, ScreenAnimations.FadeOut);
+        }
+        if (Runtime.Input.BackPressed) UpdateBackClick();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void ShowGameScene()
+    {
+        FadeObject?.SetActive(true);
+        PlayOn(FadeObject, ScreenAnimations.FadeIn);
+    }
+
+    public void PauseButtonAction()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        canClickOutsdie = true;
+        if (PauseButton is not null) PlayOn(PauseButton.GameObject, ScreenAnimations.ButtonEffect);
+        StartRoutine(Later(PauseGame));
+    }
+
+    public void ResumeButtonAction()
+    {
+        if (!canClickOutsdie) return;
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(Later(PauseGame));
+        canClickOutsdie = false;
+    }
+
+    public void ClosePause()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(Later(PauseGame));
+        ResetPauseButtonScale();
+    }
+
+    /// <summary>Opens the pause menu, or closes it when it is open; only while play is open.</summary>
+    public void PauseGame()
+    {
+        ResetPauseButtonScale();
+        var gc = gamePlayController;
+        if (gc is null || !gc.gameStarted || gc.gameEnded) return;
+        if (gc.gamePaused)
+        {
+            gc.gamePaused = false;
+            StartRoutine(ClosePauseMenu());
+            if (PauseButton is not null) PauseButton.Interactable = true;
+        }
+        else
+        {
+            AudioClipManager.instance?.PopupApprear();
+            gc.gamePaused = true;
+            PauseMenu?.SetActive(true);
+            PopupBackground?.SetActive(true);
+            PlayOn(PauseMenu, ScreenAnimations.OpenCoinPopup);
+            if (PauseButton is not null) PauseButton.Interactable = false;
+        }
+    }
+
+    private IEnumerator<Wait?> ClosePauseMenu()
+    {
+        PlayOn(PauseMenu, ScreenAnimations.HideCoinPopup);
+        yield return PopupWait;
+        PauseMenu?.SetActive(false);
+        PopupBackground?.SetActive(false);
+    }
+
+    public void RestartLevel()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        Leave(SceneNames.Game);
+    }
+
+    /// <summary>To the level map, which offers the next level; without a map, straight into the next level.</summary>
+    public void NextLevel()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
+        if (Runtime.Scenes.Has(LevelSelectScene))
+        {
+            Leave(LevelSelectScene);
+            return;
+        }
+        var next = GlobalData.GetCurrentLevel() + 1;
+        if (next <= GlobalData.LEVEL_COUNT && GlobalData.PreloadedMapData.ContainsKey(next)) GlobalData.SetCurrentLevel(next);
+        Leave(SceneNames.Game);
+    }
+
+    public void GoToHomeScene()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        needShowFade = true;
+        var target = GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE ? LevelSelectScene : HomeScene;
+        if (!Runtime.Scenes.Has(target)) target = Runtime.Scenes.Has(HomeScene) ? HomeScene : SceneNames.Game;
+        Leave(target);
+    }
+
+    /// <summary>The back key: closes the pause menu, leaves an end menu, or pauses play.</summary>
+    public void UpdateBackClick()
+    {
+        if (PauseMenu is { ActiveSelf: true })
+        {
+            ClosePause();
+            return;
+        }
+        if (WinMenu is { ActiveSelf: true } || LoseMenu is { ActiveSelf: true })
+        {
+            GoToHomeScene();
+            return;
+        }
+        PauseGame();
+    }
+
+    private void Leave(string scene)
+    {
+        if (_leaving) return;
+        _leaving = true;
+        StartRoutine(LeaveSteps(scene));
+    }
+
+    private IEnumerator<Wait?> LeaveSteps(string scene)
+    {
+        if (GlobalData.nativeLoaded) yield return NativeWait;
+        Runtime.Scenes.LoadScene(scene);
+    }
+
+    private IEnumerator<Wait?> Later(Action action)
+    {
+        yield return ButtonDelay;
+        action();
+    }
+
+    private void ResetPauseButtonScale()
+    {
+        if (PauseButton is not null) PauseButton.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    private static void PlayOn(GameObject? go, string state)
+    {
+        var anim = go?.GetComponent<Animator>();
+        if (anim is not null && anim.HasState(state)) anim.Play(state);
+    }
+}
+
+/// <summary>Scene names the menus move between.</summary>
+public static class SceneNames
+{
+    public const string Game = GameSceneBuilder.SceneName;
+}

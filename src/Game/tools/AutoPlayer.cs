@@ -1,0 +1,187 @@
+using System.Numerics;
+using LanternBubbles.Engine;
+using LanternBubbles.Engine.Core;
+using LanternBubbles.Game.Board;
+using LanternBubbles.Game.Bubbles;
+using LanternBubbles.Game.Core;
+using LanternBubbles.Game.Play;
+using LanternBubbles.Game.Screens;
+
+namespace LanternBubbles.Game.Tools;
+
+/// <summary>
+/// A simple player: when a shot can be made it tries every angle (straight or off one wall) with the
+/// flight's own geometry, picks the landing that pops and drops the most (kits above all), and then presses,
+/// drags and releases the pointer like a finger. Works in the window and headless.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    private const float MinAngle = 12f, MaxAngle = 168f, AngleStep = 0.5f;
+
+    private readonly ShotSimulator _sim = new();
+    private readonly List<(int, int)> _neighbours = new(6);
+    private readonly Queue<(int, int)> _open = new();
+    private readonly HashSet<(int, int)> _seen = new();
+    private readonly HashSet<(int, int)> _popped = new();
+    private int _gestureFrame = -1;
+    private Vector3 _aimPoint;
+    private bool _tappedIntro;
+
+    /// <summary>Shots this player has released.</summary>
+    public int ShotsMade { get; private set; }
+
+    /// <summary>Adds a player to every game scene this runtime opens.</summary>
+    public static void InstallFor(Runtime runtime)
+    {
+        runtime.Scenes.Loaded += scene =>
+        {
+            if (scene.Name == GameSceneBuilder.SceneName) runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        };
+    }
+
+    protected override void Update()
+    {
+        var gc = GameplayController.Instance;
+        if (gc is null || !gc.callStarted) return;
+        var cam = Runtime.MainCamera;
+        if (cam is null) return;
+
+        if (!gc.gameStarted)
+        {
+            // A tap cuts the opening pan short, as a hurried player's would.
+            if (gc.allLoadingDone && !gc.startGamePhase1Ended && !_tappedIntro)
+            {
+                _tappedIntro = true;
+                Point(cam, true, gc.LaunchPoint + new Vector3(0, 3, 0));
+            }
+            else Point(cam, false, gc.LaunchPoint + new Vector3(0, 3, 0));
+            return;
+        }
+
+        switch (_gestureFrame)
+        {
+            case 0:
+                Point(cam, true, gc.LaunchPoint + (_aimPoint - gc.LaunchPoint) * 0.7f);
+                _gestureFrame = 1;
+                return;
+            case 1:
+                Point(cam, true, _aimPoint);
+                _gestureFrame = 2;
+                return;
+            case 2:
+                Point(cam, false, _aimPoint);
+                _gestureFrame = -1;
+                ShotsMade++;
+                return;
+        }
+
+        if (!AimGeometry.CanShoot(gc) || gc.bubbleBoard is not BubbleBoard board) return;
+        var angle = ChooseAngle(gc, board);
+        _aimPoint = AimGeometry.AimPoint(gc, angle);
+        _gestureFrame = 0;
+    }
+
+    private void Point(Engine.Rendering.Camera cam, bool down, Vector3 world) =>
+        Runtime.Input.SetPointer(down, cam.WorldToScreen(new Vector2(world.X, world.Y)));
+
+    /// <summary>The best angle for the loaded bubble over the board as it stands.</summary>
+    public float ChooseAngle(GameplayController gc, BubbleBoard board)
+    {
+        _sim.Capture(board);
+        var code = gc._loadedBubble?.ID ?? 0;
+        var start = gc._loadedBubble?.Transform.Position ?? gc.LaunchPoint;
+        var bestAngle = 90f;
+        var bestScore = float.MinValue;
+        for (var a = MinAngle; a <= MaxAngle; a += AngleStep)
+        {
+            var landing = _sim.Predict(start, a);
+            if (landing is not { } l) continue;
+            var score = Evaluate(l, code);
+            // Prefer straight shots and the middle of a good range on ties.
+            score -= l.Walls * 0.3f + MathF.Abs(a - 90f) * 0.0005f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestAngle = a;
+            }
+        }
+        return bestAngle;
+    }
+
+    /// <summary>Worth of a landing: pops, then drops, with kits counted heavily.</summary>
+    public float Evaluate(ShotLanding l, int code)
+    {
+        if (l.HitsBumper) return -20f;
+        var cells = _sim.Cells;
+        var cell = (l.X, l.Y);
+        _popped.Clear();
+        var plain = BubbleRules.IsNormalID(code);
+        var sameNeighbours = 0;
+        if (plain)
+        {
+            _open.Clear();
+            _seen.Clear();
+            _open.Enqueue(cell);
+            _seen.Add(cell);
+            while (_open.Count > 0)
+            {
+                var (x, y) = _open.Dequeue();
+                _popped.Add((x, y));
+                _sim.Neighbours(x, y, _neighbours);
+                foreach (var n in _neighbours)
+                {
+                    if (_seen.Contains(n) || !cells.TryGetValue(n, out var b) || b.ID != code) continue;
+                    _seen.Add(n);
+                    _open.Enqueue(n);
+                }
+            }
+            sameNeighbours = _popped.Count - 1;
+            if (_popped.Count < 3) _popped.Clear();
+        }
+
+        var kits = 0;
+        foreach (var p in _popped)
+            if (cells.TryGetValue(p, out var b) && b.subID == BubbleCodes.KIT) kits++;
+        var drops = 0;
+        if (_popped.Count > 0) drops = CountDrops(ref kits);
+        if (_popped.Count == 0)
+            return sameNeighbours * 2f + l.Y * 0.05f - 6f;
+        return _popped.Count * 10f + drops * 14f + kits * 400f;
+    }
+
+    /// <summary>Bubbles left without a hold (top row or cloud) once the popped group is gone.</summary>
+    private int CountDrops(ref int kits)
+    {
+        var cells = _sim.Cells;
+        _seen.Clear();
+        _open.Clear();
+        foreach (var (key, b) in cells)
+        {
+            if (_popped.Contains(key)) continue;
+            if (key.Item2 >= _sim.MapSizeY || b.ID == BubbleCodes.CLOUD)
+            {
+                _seen.Add(key);
+                _open.Enqueue(key);
+            }
+        }
+        while (_open.Count > 0)
+        {
+            var (x, y) = _open.Dequeue();
+            _sim.Neighbours(x, y, _neighbours);
+            foreach (var n in _neighbours)
+            {
+                if (_seen.Contains(n) || _popped.Contains(n) || !cells.ContainsKey(n)) continue;
+                _seen.Add(n);
+                _open.Enqueue(n);
+            }
+        }
+        var drops = 0;
+        foreach (var (key, b) in cells)
+        {
+            if (_popped.Contains(key) || _seen.Contains(key)) continue;
+            drops++;
+            if (b.subID == BubbleCodes.KIT) kits++;
+        }
+        return drops;
+    }
+}

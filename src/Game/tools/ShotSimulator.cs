@@ -1,0 +1,133 @@
+using System.Numerics;
+using LanternBubbles.Game.Board;
+using LanternBubbles.Game.Bubbles;
+using LanternBubbles.Game.Core;
+using LanternBubbles.Game.Play;
+
+namespace LanternBubbles.Game.Tools;
+
+/// <summary>Where a shot at an angle would land: its grid cell and how many walls it bounced off.</summary>
+public readonly record struct ShotLanding(int X, int Y, int Walls, bool HitsBumper);
+
+/// <summary>
+/// Follows a shot with the flight's own numbers (0.3 units a frame, walls at the wall margin, the board's
+/// square contact test one step ahead, the nearest-free-cell snap) over a snapshot of the grid.
+/// </summary>
+public sealed class ShotSimulator
+{
+    private const int MaxFrames = 400;
+    private readonly Dictionary<(int, int), Bubble> _cells = new();
+    private readonly List<Bubble> _standing = new();
+    private BubbleBoard? _board;
+    private int _mapSizeY;
+    private bool _startWithLeft = true;
+
+    public IReadOnlyDictionary<(int, int), Bubble> Cells => _cells;
+    public int MapSizeY => _mapSizeY;
+
+    /// <summary>Takes a snapshot of the board's standing bubbles.</summary>
+    public void Capture(BubbleBoard board)
+    {
+        _board = board;
+        _cells.Clear();
+        _standing.Clear();
+        var map = board.GetMapData();
+        _mapSizeY = map?.mapSizeY ?? 0;
+        _startWithLeft = map?.isStartWithLeft ?? true;
+        foreach (var b in board._bubbleList)
+        {
+            if (b is null || b.markedToKill || b.IsDestroyed || !b.GameObject.ActiveSelf) continue;
+            _cells[(b._positionX, b._positionY)] = b;
+            _standing.Add(b);
+        }
+    }
+
+    public bool IsShifted(int y) => (y % 2 == 0) != _startWithLeft;
+
+    /// <summary>The cell a shot from <paramref name="start"/> at <paramref name="angle"/> snaps into, or null when it flies off.</summary>
+    public ShotLanding? Predict(Vector3 start, float angle, int maxWalls = 1)
+    {
+        if (_board is null) return null;
+        var r = Bubble.BUBBLE_RADIUS;
+        var c = Bubble.BUBBLE_COLLIDE_RADIUS;
+        var rad = angle * MathF.PI / 180f;
+        var v = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) / 4f;
+        var p = new Vector2(start.X, start.Y);
+        var walls = 0;
+        var top = _board.Transform.Position.Y;
+        var left = GameplayController.LeftWall + r / 2;
+        var right = GameplayController.RightWall - r / 2;
+        for (var frame = 0; frame < MaxFrames; frame++)
+        {
+            if (p.Y > top) return Snap(p, v, walls, false);
+            var ahead = p + v;
+            var met = Contact(ahead, c);
+            if (met is not null)
+            {
+                if (met.IsABounce()) return new ShotLanding(met._positionX, met._positionY, walls, true);
+                return Snap(p, v, walls, false);
+            }
+            p += v * 1.2f;
+            if (p.X < left) { v.X = -v.X; p.X = left; walls++; }
+            else if (p.X > right) { v.X = -v.X; p.X = right; walls++; }
+            if (walls > maxWalls) return null;
+        }
+        return null;
+    }
+
+    private Bubble? Contact(Vector2 pos, float c)
+    {
+        for (var i = _standing.Count - 1; i >= 0; i--)
+        {
+            var n = _standing[i].Transform.Position;
+            if (MathF.Abs(n.Y - pos.Y) < c && MathF.Abs(n.X - pos.X) < c) return _standing[i];
+        }
+        return null;
+    }
+
+    private ShotLanding? Snap(Vector2 world, Vector2 v, int walls, bool bumper)
+    {
+        var board = _board!;
+        var r = Bubble.BUBBLE_RADIUS;
+        var pitch = r + board.reduceY;
+        var step = v / 10f;
+        var p = world;
+        var (x, y) = CellOf(board, p, pitch, r, clampTop: true);
+        for (var guard = 0; guard < 200 && _cells.ContainsKey((x, y)); guard++)
+        {
+            p -= step;
+            if (p.X <= GameplayController.LeftWall + r / 2) { p.X = GameplayController.LeftWall + r / 2; step.X = -step.X; }
+            else if (p.X >= GameplayController.RightWall - r / 2) { p.X = GameplayController.RightWall - r / 2; step.X = -step.X; }
+            (x, y) = CellOf(board, p, pitch, r, clampTop: false);
+        }
+        return new ShotLanding(x, y, walls, bumper);
+    }
+
+    private (int X, int Y) CellOf(BubbleBoard board, Vector2 world, float pitch, float r, bool clampTop)
+    {
+        var local = board.Transform.InverseTransformPoint(new Vector3(world, 0));
+        var y = _mapSizeY + (int)MathF.Round(local.Y / pitch, MidpointRounding.ToEven);
+        if (clampTop && y > _mapSizeY) y = _mapSizeY;
+        var s = IsShifted(y) ? r / 2 : 0;
+        var x = Math.Clamp((int)MathF.Round((local.X - s) / r, MidpointRounding.ToEven), 0, BubbleBoard.Columns - 1);
+        return (x, y);
+    }
+
+    /// <summary>The up to six neighbour cells of a cell.</summary>
+    public void Neighbours(int x, int y, List<(int, int)> into)
+    {
+        into.Clear();
+        var s = IsShifted(y) ? 1 : 0;
+        Add(into, x - 1, y);
+        Add(into, x - 1 + s, y + 1);
+        Add(into, x + s, y + 1);
+        Add(into, x + 1, y);
+        Add(into, x + s, y - 1);
+        Add(into, x - 1 + s, y - 1);
+    }
+
+    private static void Add(List<(int, int)> into, int x, int y)
+    {
+        if (x >= 0 && x < BubbleBoard.Columns) into.Add((x, y));
+    }
+}

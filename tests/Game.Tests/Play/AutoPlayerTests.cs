@@ -1,0 +1,47 @@
+using LanternBubbles.Game.Tools;
+
+namespace LanternBubbles.Game.Tests.Play;
+
+public sealed class AutoPlayerTests
+{
+    [Fact]
+    public void The_autoplayer_frees_the_kits_of_a_small_level_with_the_pointer()
+    {
+        var map = FixtureLevels.FromRows(new[]
+        {
+            "0 0 1 1 2 2 3 3 0 0 1 1",
+            "1 2 2 3 3 K0 0 1 1 2 2 3",
+            "2 2 3 3 0 0 1 1 2 K2 3 3",
+        }, moves: 40, targets: new[] { 1000, 3000, 6000 });
+        var game = HeadlessGame.ForMap(map, level: 9, seed: 3);
+        var player = game.Runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        Assert.True(game.WaitForEnd(HeadlessGame.FrameLimit), "the level never ended");
+        Assert.True(game.IsWon, $"lost after {player.ShotsMade} shots with {game.BoardCount} bubbles left");
+        Assert.True(player.ShotsMade > 0 && player.ShotsMade <= 40);
+        Assert.Equal(game.Controller.SHOOT_COUNT, player.ShotsMade);
+    }
+
+    [Theory]
+    [InlineData(new[] { "3" }, new[] { 3 })]
+    [InlineData(new[] { "1-4" }, new[] { 1, 2, 3, 4 })]
+    [InlineData(new[] { "2,7-8", "x", "299-302" }, new[] { 2, 7, 8, 299, 300 })]
+    public void Level_lists_are_read_from_numbers_and_ranges(string[] spec, int[] levels) =>
+        Assert.Equal(levels, HeadlessRunner.ParseLevels(spec));
+
+    [Fact]
+    public void The_runner_reports_a_level_it_cannot_open_and_goes_on()
+    {
+        var dir = Directory.CreateTempSubdirectory("runner-");
+        try
+        {
+            var output = new StringWriter();
+            var code = HeadlessRunner.Run(new[] { "299" }, 1, output, dir.FullName);
+            Assert.Equal(0, code);
+            Assert.StartsWith("level 299: ", output.ToString());
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}
