@@ -77,6 +77,8 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
             if (_reportedMissing.Add(key)) _log.Write($"Music '{key}' was never uploaded.");
             return;
         }
+        // Each of the stream's two halves takes exactly one chunk.
+        SetAudioStreamBufferSizeDefault(StreamChunkFrames);
         _music = LoadAudioStream((uint)clip.SampleRate, 16, 1);
         _musicOpen = true;
         _musicClip = clip;
@@ -122,7 +124,8 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     {
         var clip = _musicClip;
         if (clip is null || _musicEnded) return;
-        while (IsAudioStreamProcessed(_music))
+        // The stream has two halves: refill at most those, never spin on a stream that will not take more.
+        for (var half = 0; half < 2 && IsAudioStreamProcessed(_music); half++)
         {
             var n = 0;
             while (n < _chunk.Length)

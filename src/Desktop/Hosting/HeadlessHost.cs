@@ -6,9 +6,9 @@ using LanternBubbles.Game.Tools;
 namespace LanternBubbles.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game without a window, for tools: each asked-for level (or the normal start) gets its own
-/// runtime and runs a number of fixed frames. <see cref="Drive"/> is the one place that moves a headless
-/// game, so a game-side runner (an autoplayer reporting results) plugs in there.
+/// Runs the game without a window, for tools. With --autoplay and levels the game's own runner plays each
+/// level to its end and reports it; otherwise each asked-for level (or the normal start) gets its own
+/// runtime and runs a number of fixed frames through <see cref="Drive"/>.
 /// </summary>
 public static class HeadlessHost
 {

@@ -130,11 +130,11 @@ public sealed class WindowHost
         return 0;
     }
 
-    private int Capture(Runtime runtime, SceneRenderer renderer)
+    private int Capture(Runtime runtime, SceneRenderer renderer, int? framesFirst = null)
     {
         var view = CurrentView();
         runtime.Screen.SetSize(view.Width, view.Height);
-        var frames = _options.Frames ?? HostOptions.DefaultScreenshotFrames;
+        var frames = framesFirst ?? _options.Frames ?? HostOptions.DefaultScreenshotFrames;
         for (var i = 0; i < frames && !_stop.Requested; i++) runtime.Step();
         // The first frames of a new window can come up empty on some drivers; draw a few before keeping one.
         for (var pass = 0; pass < 3; pass++)
@@ -168,7 +168,7 @@ public sealed class WindowHost
         }
         var seconds = watch.Elapsed.TotalSeconds;
         _output.WriteLine($"Rendered {frames} frames of {renderer.LastItemCount} items at {view.Width}x{view.Height} in {seconds:0.00} s: {frames / seconds:0} frames per second.");
-        return 0;
+        return Capturing ? Capture(runtime, renderer, 0) : 0;
     }
 
     private static void DrawOnce(Runtime runtime, SceneRenderer renderer, PixelRect view)
