@@ -89,20 +89,31 @@ public static class BubbleTemplates
         });
 
     /// <summary>
-    /// The kit overlay: its picture and two skeletal stand-ins, [0] the kit inside its bubble and [1] the free
-    /// kit with its idle and flying poses.
+    /// The kit overlay: the <c>Kid</c> with its two skeletal stand-ins, [0] the kit drawn inside its bubble and
+    /// [1] the free kit, hidden until the kit is freed, a little larger, with its idle and five flying poses.
     /// </summary>
     public static Prefab Kit(string name) =>
         new(name, go =>
         {
-            go.AddComponent<SpriteRenderer>().Configure(SpriteKeys.Kit, Diameter * 0.8f);
             AddAnimator(go);
+            var kid = go.AddComponent<global::LanternBubbles.Game.Powers.Kid>();
+
             var inside = go.Runtime.CreateObject("KitInside", go.Transform);
-            inside.AddComponent<SkeletonAnimation>().AddAnimation(Bob("idle", 1.2f, 0.02f));
+            inside.AddComponent<SpriteRenderer>().Configure(SpriteKeys.Kit, Diameter * 0.8f);
+            var insideSkeleton = inside.AddComponent<SkeletonAnimation>();
+            insideSkeleton.AddAnimation(Bob(KitClips.Idle, 1.2f, 0.02f));
+
             var free = go.Runtime.CreateObject("KitFree", go.Transform);
-            var skeleton = free.AddComponent<SkeletonAnimation>();
-            skeleton.AddAnimation(Bob("idle", 1.2f, 0.03f));
-            for (var i = 1; i <= 5; i++) skeleton.AddAnimation(Flap("fly_0" + i, 0.3f + 0.05f * i));
+            var freeSprite = free.AddComponent<SpriteRenderer>();
+            freeSprite.Configure(SpriteKeys.Kit, KitClips.FreeSize);
+            // Over the bubbles and the walls, under the effects.
+            freeSprite.SortingOrder = EffectTemplates.EffectOrder - 1;
+            var freeSkeleton = free.AddComponent<SkeletonAnimation>();
+            foreach (var clip in KitClips.Free()) freeSkeleton.AddAnimation(clip);
+            free.SetActive(false);
+
+            kid.Children.Add(insideSkeleton);
+            kid.Children.Add(freeSkeleton);
         });
 
     private static void BuildBubble(GameObject go, string spriteKey, float size = Diameter)
@@ -140,17 +151,10 @@ public static class BubbleTemplates
         yield return fadeOut;
     }
 
-    private static AnimationClip Bob(string name, float period, float height)
+    internal static AnimationClip Bob(string name, float period, float height)
     {
         var clip = new AnimationClip(name, period, loop: true);
         clip.Position.Key(0f, Vector3.Zero).Key(period / 2, new Vector3(0, height, 0)).Key(period, Vector3.Zero);
-        return clip;
-    }
-
-    private static AnimationClip Flap(string name, float period)
-    {
-        var clip = new AnimationClip(name, period, loop: true);
-        clip.Rotation.Key(0f, -8f).Key(period / 2, 8f).Key(period, -8f);
         return clip;
     }
 }

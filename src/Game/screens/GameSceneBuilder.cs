@@ -45,6 +45,9 @@ public static class GameSceneBuilder
 
         BuildWorld(rt, gc, controllerObject.Transform);
         GameSceneHud.Build(rt, gc, objects);
+        // Freed kits fly to the sides and show their banner, over the HUD and under the end menus.
+        Powers.KitRescue.Install();
+        if (objects.Hud is { } hud) Powers.KitRescue.BuildBanner(rt, hud.Transform, 1.4f, GameSceneMenus.FinishOrder - 5);
         GameSceneMenus.Build(rt, gc, objects);
         objects.Menus = WireMenus(controllerObject, gc, objects);
         return objects;

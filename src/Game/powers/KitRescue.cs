@@ -1,0 +1,77 @@
+using System.Numerics;
+using LanternBubbles.Engine;
+using LanternBubbles.Engine.Animation;
+using LanternBubbles.Engine.Core;
+using LanternBubbles.Engine.Rendering;
+using LanternBubbles.Engine.UI;
+using LanternBubbles.Game.Board;
+using LanternBubbles.Game.Bubbles;
+using LanternBubbles.Game.Prefabs;
+
+namespace LanternBubbles.Game.Powers;
+
+/// <summary>
+/// Plugs the kits into the board: a freed kit joins the level controller's kit list and flies off. Also makes
+/// the "saved" banner a landing kit shows.
+/// </summary>
+public static class KitRescue
+{
+    public const string BannerText = "Saved!";
+    public const float BannerDuration = 1.1f;
+
+    /// <summary>Takes over the bubbles' hand-off of freed kits. Holds no state, so any number of runs may share it.</summary>
+    public static void Install() => KitHooks.ReleaseHandler = Release;
+
+    public static void Release(Bubble from, GameObject kit)
+    {
+        var kid = kit.GetComponent<Kid>();
+        if (kid is null)
+        {
+            kit.Runtime.Log.Write("WARNING: freed kit '" + kit.Name + "' has no Kid; it stays where it is");
+            return;
+        }
+        var controller = from.gameplayController ?? Play.GameplayController.Instance;
+        controller?.AddKitToKitList(kid);
+        kid.Move();
+    }
+
+    /// <summary>
+    /// The banner "BabySaved" in a screen-space layer: a ribbon with "Saved!" that stays see-through until its
+    /// "BabysaveAppear" pops it in, holds it and fades it out. It stays active so a landing kit can find it by name.
+    /// </summary>
+    public static GameObject BuildBanner(Runtime rt, Transform canvas, float y, int order)
+    {
+        var banner = rt.CreateObject(Kid.BabySavedName, canvas);
+        banner.Transform.LocalPosition = new Vector3(0, y, 0);
+        banner.Tint = Color.White.WithAlpha(0);
+
+        var ribbon = rt.CreateObject("Ribbon", banner.Transform).AddComponent<UiImage>();
+        ribbon.SpriteKey = SpriteKeys.Ui.WinRibbon;
+        ribbon.Size = new Vector2(3.4f, 1.275f);
+        ribbon.SortingOrder = order;
+
+        var label = rt.CreateObject("Text", banner.Transform).AddComponent<UiText>();
+        label.Text = BannerText;
+        label.FontSize = 0.5f;
+        label.Color = new Color(1f, 0.86f, 0.35f);
+        label.OutlineColor = new Color(0.12f, 0.08f, 0.22f, 0.9f);
+        label.Outline = 0.04f;
+        label.SortingOrder = order + 1;
+        label.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
+
+        banner.AddComponent<Animator>().AddState(AppearClip());
+        return banner;
+    }
+
+    /// <summary>Pop in, hold, fade out.</summary>
+    public static AnimationClip AppearClip()
+    {
+        var d = BannerDuration;
+        var clear = Color.White.WithAlpha(0);
+        var c = new AnimationClip(Kid.BabysaveAppear, d);
+        c.Scale.Key(0f, new Vector3(0.3f, 0.3f, 1)).Key(0.16f, new Vector3(1.15f, 1.15f, 1)).Key(0.28f, Vector3.One)
+            .Key(0.8f, Vector3.One).Key(d, new Vector3(1.05f, 1.05f, 1));
+        c.Tint.Key(0f, clear).Key(0.1f, Color.White).Key(0.8f, Color.White).Key(d, clear);
+        return c;
+    }
+}
