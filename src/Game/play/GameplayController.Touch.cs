@@ -175,7 +175,8 @@ public sealed partial class GameplayController
         ResetArrowUp();
         yield return zeroPointThree;
         isThrowing = false;
-        SetAnimation(RestPose, stateIdx);
+        // A level that ended during the throw keeps its won or lost pose.
+        if (BigCatState is not (4 or 5)) SetAnimation(RestPose, stateIdx);
         if (SHOOT_COUNT == 1)
         {
             yield return zeroPointSix;

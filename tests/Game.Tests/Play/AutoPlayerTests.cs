@@ -45,3 +45,26 @@ public sealed class AutoPlayerTests
         }
     }
 }
+
+public sealed class EndPoseTests
+{
+    [Fact]
+    public void A_level_lost_while_the_cat_is_still_throwing_keeps_the_lost_pose()
+    {
+        var map = FixtureLevels.FromRows(new[]
+        {
+            "0 0 1 1 2 2 3 3 0 0 1 1",
+            "1 2 2 3 3 K0 0 1 1 2 2 3",
+        }, moves: 20, targets: new[] { 1000, 3000, 6000 });
+        var game = HeadlessGame.ForMap(map, level: 9, seed: 3);
+        Assert.True(game.SkipIntro());
+        var aim = game.AimPoint(100f);
+        game.Press(aim);
+        game.Release(aim);
+        // The throw launches after 0.2 s and restores the pose 0.3 s later; the level ends in between.
+        game.Step(15);
+        game.Controller.AnnounceDefeated();
+        game.Step(240);
+        Assert.Equal("thua", game.Controller.skeAnim!.AnimationName);
+    }
+}
