@@ -37,7 +37,8 @@ public static class KitRescue
 
     /// <summary>
     /// The banner "BabySaved" in a screen-space layer: a ribbon with "Saved!" that stays see-through until its
-    /// "BabysaveAppear" pops it in, holds it and fades it out. It stays active so a landing kit can find it by name.
+    /// "BabysaveAppear" pops it in, holds it and fades it out. The banner stays active so a landing kit can find
+    /// it by name; its pictures are switched off between showings.
     /// </summary>
     public static GameObject BuildBanner(Runtime rt, Transform canvas, float y, int order)
     {
@@ -60,6 +61,7 @@ public static class KitRescue
         label.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
 
         banner.AddComponent<Animator>().AddState(AppearClip());
+        ShowParts(banner, false);
         return banner;
     }
 
@@ -72,6 +74,13 @@ public static class KitRescue
         c.Scale.Key(0f, new Vector3(0.3f, 0.3f, 1)).Key(0.16f, new Vector3(1.15f, 1.15f, 1)).Key(0.28f, Vector3.One)
             .Key(0.8f, Vector3.One).Key(d, new Vector3(1.05f, 1.05f, 1));
         c.Tint.Key(0f, clear).Key(0.1f, Color.White).Key(0.8f, Color.White).Key(d, clear);
+        c.At(0f, go => ShowParts(go, true));
+        c.At(d, go => ShowParts(go, false));
         return c;
+    }
+
+    private static void ShowParts(GameObject banner, bool shown)
+    {
+        foreach (var child in banner.Transform.Children) child.GameObject.SetActive(shown);
     }
 }

@@ -77,14 +77,17 @@ public sealed class KitRescueTests
         var banner = game.Runtime.Find(Kid.BabySavedName);
         Assert.NotNull(banner);
         Assert.Equal(0f, banner.Tint.A);
+        Assert.All(banner.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
         game.ShootAt(90);
         Assert.True(game.StepUntil(() => Freed(game).Any(k => k.HasLanded), 600), "the kit never landed");
         var anim = banner.GetComponent<Engine.Animation.Animator>()!;
         Assert.Equal(Kid.BabysaveAppear, anim.CurrentState);
         game.Step(30);
         Assert.True(banner.Tint.A > 0.9f, "the banner is in view while it holds");
+        Assert.All(banner.Transform.Children, c => Assert.True(c.GameObject.ActiveSelf));
         game.Step(60);
         Assert.Equal(0f, banner.Tint.A);
+        Assert.All(banner.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
     }
 
     [Fact]
