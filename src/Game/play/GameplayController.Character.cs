@@ -41,4 +41,7 @@ public sealed partial class GameplayController
 
     /// <summary>The pose the character holds between throws: worried or calm.</summary>
     private int RestPose => BigCatState == 1 ? POSE_WORRIED : POSE_CALM;
+
+    /// <summary>Once the level is won or lost the cat keeps that pose: a throw ending or a finger still aiming leaves it.</summary>
+    private bool EndPoseShown => BigCatState is 4 or 5;
 }

@@ -139,7 +139,7 @@ public sealed partial class GameplayController
     private void TurnArrows(float a, bool recompute)
     {
         stateIdx = GetStateIndex(a);
-        SetAnimation(isThrowing ? (BigCatState == 1 ? POSE_THROW_WORRIED : POSE_THROW) : RestPose, stateIdx);
+        if (!EndPoseShown) SetAnimation(isThrowing ? (BigCatState == 1 ? POSE_THROW_WORRIED : POSE_THROW) : RestPose, stateIdx);
         if (_shootArrow is not null)
         {
             _shootArrow.Transform.Rotation = a;
@@ -175,8 +175,7 @@ public sealed partial class GameplayController
         ResetArrowUp();
         yield return zeroPointThree;
         isThrowing = false;
-        // A level that ended during the throw keeps its won or lost pose.
-        if (BigCatState is not (4 or 5)) SetAnimation(RestPose, stateIdx);
+        if (!EndPoseShown) SetAnimation(RestPose, stateIdx);
         if (SHOOT_COUNT == 1)
         {
             yield return zeroPointSix;

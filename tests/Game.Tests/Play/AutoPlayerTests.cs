@@ -1,3 +1,4 @@
+using LanternBubbles.Game.Play;
 using LanternBubbles.Game.Tools;
 
 namespace LanternBubbles.Game.Tests.Play;
@@ -58,13 +59,16 @@ public sealed class EndPoseTests
         }, moves: 20, targets: new[] { 1000, 3000, 6000 });
         var game = HeadlessGame.ForMap(map, level: 9, seed: 3);
         Assert.True(game.SkipIntro());
-        var aim = game.AimPoint(100f);
-        game.Press(aim);
-        game.Release(aim);
-        // The throw launches after 0.2 s and restores the pose 0.3 s later; the level ends in between.
-        game.Step(15);
-        game.Controller.AnnounceDefeated();
-        game.Step(240);
-        Assert.Equal("thua", game.Controller.skeAnim!.AnimationName);
+        Assert.True(game.WaitForShot());
+        game.ShootAt(100f);
+        Assert.True(game.Controller.isThrowing);
+        // The throw launches after 0.2 s and restores the cat's pose 0.3 s later. A shot into a death
+        // bubble can end the level in between: the defeat shows the lost pose, and the throw must keep it.
+        game.Step(13);
+        var gc = game.Controller;
+        gc.BigCatState = 4;
+        gc.SetAnimation(GameplayController.POSE_LOST, 0);
+        game.Step(30);
+        Assert.Equal("thua", gc.skeAnim!.AnimationName);
     }
 }
