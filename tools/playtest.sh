@@ -1,0 +1,23 @@
+#!/usr/bin/env bash
+# Plays a range of levels headlessly with the autoplayer over several seeds and prints, per level,
+# how often it was won and the mean score: a quick check of a level set's difficulty ramp.
+#   tools/playtest.sh 1-10 8      # levels 1 to 10, seeds 1..8
+set -euo pipefail
+cd "$(dirname "$0")/.."
+levels="${1:-1-10}"
+seeds="${2:-5}"
+data="$(mktemp -d)"
+trap 'rm -rf "$data"' EXIT
+dotnet build -c Release src/Desktop -v quiet -nologo >/dev/null
+dll="src/Desktop/bin/Release/net10.0/LanternBubbles.dll"
+for seed in $(seq 1 "$seeds"); do
+  XDG_DATA_HOME="$data/$seed" dotnet "$dll" --headless --autoplay --level "$levels" --seed "$seed" 2>/dev/null
+done | awk '
+  /^level [0-9]+:/ {
+    n = $2; sub(":", "", n); played[n]++
+    if ($3 == "won,") won[n]++
+    for (i = 1; i <= NF; i++) if ($i == "score") { s = $(i + 1); gsub(",", "", s); score[n] += s }
+  }
+  END {
+    for (n in played) printf "level %3d: won %d of %d, mean score %d\n", n, won[n], played[n], score[n] / played[n]
+  }' | sort -k2,2n
