@@ -49,6 +49,8 @@ public static class GameSceneBuilder
         Powers.KitRescue.Install();
         if (objects.Hud is { } hud) Powers.KitRescue.BuildBanner(rt, hud.Transform, 1.4f, GameSceneMenus.FinishOrder - 5);
         GameSceneMenus.Build(rt, gc, objects);
+        // Running out of shots first offers ten more for coins; declining it leads to the lose menu.
+        objects.ExtraShotsOffer = ExtraShotsOfferLayout.Build(rt, gc);
         objects.Menus = WireMenus(controllerObject, gc, objects);
         return objects;
     }
@@ -147,6 +149,7 @@ public sealed class GameSceneObjects
     public GameplayController Controller { get; }
     public GameObject? Hud { get; set; }
     public GameSceneController? Menus { get; set; }
+    public ExtraShotsOffer? ExtraShotsOffer { get; set; }
     public GameObject? FadeObject { get; set; }
     public GameObject? PauseMenu { get; set; }
     public Engine.UI.UiButton? ResumeButton { get; set; }

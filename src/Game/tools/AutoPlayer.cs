@@ -50,6 +50,12 @@ public sealed class AutoPlayer : Component
     {
         var gc = GameplayController.Instance;
         if (gc is null || !gc.callStarted) return;
+        if (gc.isExtraBubbleOfferOpen)
+        {
+            // Out of shots: the autoplayer buys nothing and lets the level end.
+            if (Runtime.FindObjectOfType<ExtraShotsOffer>() is { IsReady: true } offer) offer.NoThanksButton?.Click();
+            return;
+        }
         var cam = Runtime.MainCamera;
         if (cam is null) return;
 

@@ -137,8 +137,16 @@ public sealed class HeadlessGame
     /// <summary>Waits until the next shot can be made or the level has ended; false on timeout.</summary>
     public bool WaitForShot(int maxFrames = 60 * 30) => StepUntil(() => CanShoot || Controller.gameEnded, maxFrames);
 
-    /// <summary>Steps until the win or lose menu shows; false on timeout.</summary>
-    public bool WaitForEnd(int maxFrames = 60 * 60) => StepUntil(() => IsWon || IsLost, maxFrames);
+    /// <summary>
+    /// Steps until the win or lose menu shows; false on timeout. Unless told otherwise it answers the
+    /// out-of-shots offer with "No thanks", as a player heading for the lose menu would.
+    /// </summary>
+    public bool WaitForEnd(int maxFrames = 60 * 60, bool declineOffer = true) => StepUntil(() =>
+    {
+        if (declineOffer && Controller.isExtraBubbleOfferOpen && Runtime.FindObjectOfType<ExtraShotsOffer>() is { IsReady: true } offer)
+            offer.NoThanksButton?.Click();
+        return IsWon || IsLost;
+    }, maxFrames);
 
     // ---------------- reading the game ----------------
 
