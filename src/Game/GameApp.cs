@@ -28,7 +28,12 @@ public static class GameApp
         // The sound cue player lives for the whole run, across scenes.
         runtime.CreateObject("AudioClipManager").AddComponent<Audio.AudioClipManager>();
         runtime.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
-        if (launch.Autoplay) AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2);
+        runtime.Scenes.Register(HomeScreen.SceneName, HomeScreen.Build);
+        if (launch.Autoplay)
+        {
+            AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2);
+            HomeAutoPlay.InstallFor(runtime);
+        }
 
         if (launch.Level is { } level)
         {
@@ -39,6 +44,8 @@ public static class GameApp
             GlobalData.SetCurrentLevel(clamped);
             return GameSceneBuilder.SceneName;
         }
-        return runtime.Scenes.Has("HomeScene") ? "HomeScene" : null;
+        // The home screen's Play button needs every level's definition; they are read once per run.
+        GlobalData.LoadLevelData(runtime);
+        return HomeScreen.SceneName;
     }
 }

@@ -79,6 +79,11 @@ public static class SpriteKeys
         public const string WinRibbon = "ui.winribbon";
         public const string LoseCloud = "ui.losecloud";
         public const string PauseButton = "ui.pause";
+        /// <summary>Round switches of the home screen: sound effects and music, each with its "off" face.</summary>
+        public const string SoundOn = "ui.toggle.sound";
+        public const string SoundOff = "ui.toggle.sound.off";
+        public const string MusicOn = "ui.toggle.music";
+        public const string MusicOff = "ui.toggle.music.off";
 
         // Lanterns in lantern order: blue, red, yellow, green. The fill is drawn over the shell, cut from the bottom up.
         public static readonly string[] LanternShell =

@@ -137,7 +137,10 @@ public sealed class GameSceneController : Component
         Leave(SceneNames.Game);
     }
 
-    /// <summary>To the level map, which offers the next level; without a map, straight into the next level.</summary>
+    /// <summary>
+    /// To the level map, which offers the next level; without a map, straight into the next level, or home
+    /// when there is no next level to open.
+    /// </summary>
     public void NextLevel()
     {
         AudioClipManager.instance?.ReleaseButton();
@@ -148,8 +151,13 @@ public sealed class GameSceneController : Component
             return;
         }
         var next = GlobalData.GetCurrentLevel() + 1;
-        if (next <= GlobalData.LEVEL_COUNT && GlobalData.PreloadedMapData.ContainsKey(next)) GlobalData.SetCurrentLevel(next);
-        Leave(SceneNames.Game);
+        if (next <= GlobalData.LEVEL_COUNT && GlobalData.PreloadedMapData.ContainsKey(next))
+        {
+            GlobalData.SetCurrentLevel(next);
+            Leave(SceneNames.Game);
+            return;
+        }
+        Leave(Runtime.Scenes.Has(HomeScene) ? HomeScene : SceneNames.Game);
     }
 
     public void GoToHomeScene()

@@ -1,0 +1,165 @@
+using System.Numerics;
+using LanternBubbles.Engine;
+using LanternBubbles.Engine.Animation;
+using LanternBubbles.Engine.Core;
+using LanternBubbles.Engine.Rendering;
+using LanternBubbles.Engine.UI;
+using LanternBubbles.Game.Audio;
+using LanternBubbles.Game.Prefabs;
+using static LanternBubbles.Game.Screens.GameSceneLayout;
+
+namespace LanternBubbles.Game.Screens;
+
+/// <summary>
+/// Builds the home screen "HomeScene" in code, all in screen space on the portrait view: the title sky with
+/// drifting bubbles, the title plate, the cheering cat, the Play button with the next level and the coins
+/// under it, and the sound and music switches.
+/// Register with <c>runtime.Scenes.Register("HomeScene", HomeScreen.Build)</c>.
+/// </summary>
+public static class HomeScreen
+{
+    public const string SceneName = "HomeScene";
+    public const string Title = "Lantern Bubbles";
+
+    private const int BubbleOrder = -60;
+    private const int TitleOrder = 10;
+    private const int ButtonOrder = 20;
+    private const int FadeOrder = 100;
+
+    public static readonly Vector3 TitleHome = new(0, 3.05f, 0);
+    public static readonly Vector3 CatHome = new(0, 0.35f, 0);
+    public static readonly Vector3 PlayHome = new(0, -1.95f, 0);
+    public static readonly Vector2 PlaySize = new(3.1f, 1.16f);
+    public const float SwitchY = -4.25f;
+    public const float SwitchSize = 0.92f;
+
+    public static void Build(Runtime runtime) => BuildScene(runtime);
+
+    /// <summary>Builds the scene and hands back its controller, for tests.</summary>
+    public static HomeScene BuildScene(Runtime rt)
+    {
+        if (rt.MainCamera is { } camera)
+        {
+            camera.OrthographicSize = ViewHalfHeight;
+            camera.Background = new Color(0.06f, 0.07f, 0.2f);
+        }
+        var layer = rt.CreateObject("HomeCanvas");
+        layer.AddComponent<Canvas>().ScreenSpace = true;
+        var root = layer.Transform;
+
+        ScreenUi.Image(rt, "Background", root, SpriteKeys.Bg.Title, 0, 0, 2 * ViewHalfWidth + 0.6f, 2 * ViewHalfHeight + 0.4f, -100);
+        AddBubbles(rt, root);
+
+        var controller = rt.CreateObject("HomeScene", root).AddComponent<HomeScene>();
+        BuildTitle(rt, root);
+        BuildCat(rt, root);
+        BuildPlay(rt, root, controller);
+        BuildSwitches(rt, root, controller);
+        controller.Message = ScreenUi.Text(rt, "Message", root, "", 0, -3.5f, 0.3f, ButtonOrder, color: new Color(1f, 0.75f, 0.7f));
+
+        var fade = ScreenUi.Image(rt, "Fade", root, SpriteKeys.Ui.Panel, 0, 0, 2 * ViewHalfWidth + 2.6f, 2 * ViewHalfHeight + 2.6f, FadeOrder);
+        fade.Color = new Color(0.04f, 0.03f, 0.1f);
+        var fadeAnim = fade.GameObject.AddComponent<Animator>();
+        fadeAnim.AddState(ScreenAnimations.Fade(true)).AddState(ScreenAnimations.Fade(false));
+        fadeAnim.UseUnscaledTime = true;
+        controller.FadeObject = fade.GameObject;
+        return controller;
+    }
+
+    /// <summary>Plain bubbles rising slowly behind everything, the bigger ones nearer and brighter.</summary>
+    private static void AddBubbles(Runtime rt, Transform root)
+    {
+        var random = rt.Random;
+        for (var i = 0; i < 12; i++)
+        {
+            var size = 0.28f + random.Value * 0.5f;
+            var x = -ViewHalfWidth + 0.3f + random.Value * (2 * ViewHalfWidth - 0.6f);
+            var y = -5.5f + random.Value * 11f;
+            var key = SpriteKeys.Normal[i % SpriteKeys.Normal.Length] + SpriteKeys.NoMarkSuffix;
+            var bubble = ScreenUi.Image(rt, "Bubble" + i, root, key, x, y, size, size, BubbleOrder);
+            bubble.Color = Color.White.WithAlpha(0.35f + size * 0.6f);
+            var drift = bubble.GameObject.AddComponent<DriftUp>();
+            drift.Speed = 0.18f + size * 0.45f;
+            drift.SwayAmplitude = 0.08f + size * 0.18f;
+            drift.Phase = i * 1.7f;
+        }
+    }
+
+    private static void BuildTitle(Runtime rt, Transform root)
+    {
+        var title = ScreenUi.Node(rt, "Title", root, TitleHome.X, TitleHome.Y);
+        title.AddComponent<Animator>().AddState(HomeScreenAnimations.Drop(TitleHome));
+        title.GetComponent<Animator>()!.Play(HomeScreenAnimations.TitleDrop);
+        var sway = ScreenUi.Node(rt, "Sway", title.Transform);
+        var bob = sway.AddComponent<Bobbing>();
+        bob.Amplitude = 0.06f;
+        bob.Period = 4f;
+        bob.Breathe = 0.01f;
+        ScreenUi.Image(rt, "TitlePlate", sway.Transform, SpriteKeys.Ui.TitlePlate, 0, 0, 5.1f, 5.1f * 200f / 512f, TitleOrder);
+        // The name on two lines reads like a logo and stays large on a narrow screen.
+        var text = ScreenUi.Text(rt, "TitleText", sway.Transform, Title.Replace(' ', '\n'), 0, 0.02f, 0.5f, TitleOrder + 1, color: new Color(1f, 0.96f, 0.82f));
+        text.OutlineColor = new Color(0.42f, 0.12f, 0.08f, 0.95f);
+        text.Outline = 0.045f;
+    }
+
+    private static void BuildCat(Runtime rt, Transform root)
+    {
+        var cat = ScreenUi.Node(rt, "Cat", root, CatHome.X, CatHome.Y);
+        var pop = cat.AddComponent<Animator>();
+        pop.AddState(HomeScreenAnimations.PopUp(0.55f, 0.45f));
+        pop.Play(HomeScreenAnimations.Appear);
+        var sway = ScreenUi.Node(rt, "Sway", cat.Transform);
+        var bob = sway.AddComponent<Bobbing>();
+        bob.Amplitude = 0.07f;
+        bob.Period = 1.8f;
+        var glow = ScreenUi.Image(rt, "Glow", sway.Transform, SpriteKeys.Fx.Spark, 0, 0.05f, 3.6f, 3.6f, 0);
+        glow.Color = new Color(1f, 0.78f, 0.45f, 0.35f);
+        var body = ScreenUi.Image(rt, "Body", sway.Transform, SpriteKeys.Cat.Key(SpriteKeys.Cat.Won, 0), 0, 0, 2.9f, 2.9f, 1);
+        body.GameObject.AddComponent<FrameFlip>().Frames = [SpriteKeys.Cat.Key(SpriteKeys.Cat.Won, 0), SpriteKeys.Cat.Key(SpriteKeys.Cat.Won, 1)];
+        body.GameObject.GetComponent<FrameFlip>()!.SecondsPerFrame = 0.45f;
+    }
+
+    private static void BuildPlay(Runtime rt, Transform root, HomeScene controller)
+    {
+        var holder = ScreenUi.Node(rt, "PlayHolder", root, PlayHome.X, PlayHome.Y);
+        var anim = holder.AddComponent<Animator>();
+        anim.AddState(HomeScreenAnimations.PopUp(0.8f)).AddState(HomeScreenAnimations.Breathe());
+        anim.Finished += state => { if (state == HomeScreenAnimations.Appear) anim.Play(HomeScreenAnimations.Pulse); };
+        anim.Play(HomeScreenAnimations.Appear);
+
+        var play = ScreenUi.Button(rt, "PlayButton", holder.Transform, "", SpriteKeys.Ui.ButtonGreen, 0, 0, PlaySize.X, PlaySize.Y, ButtonOrder);
+        var label = ScreenUi.Text(rt, "Label", play.Transform, "Play", 0, 0.02f, 0.6f, ButtonOrder + 1);
+        label.OutlineColor = new Color(0.1f, 0.32f, 0.08f, 0.9f);
+        Wire(play, controller.PlayButtonAction);
+        controller.PlayButton = play;
+
+        var info = ScreenUi.Node(rt, "Info", root, 0, PlayHome.Y);
+        var infoAnim = info.AddComponent<Animator>();
+        infoAnim.AddState(HomeScreenAnimations.PopUp(1.0f));
+        infoAnim.Play(HomeScreenAnimations.Appear);
+        controller.LevelLabel = ScreenUi.Text(rt, "LevelLabel", info.Transform, "Level 1", 0, -0.98f, 0.38f, ButtonOrder, color: ScreenUi.Gold);
+        ScreenUi.Image(rt, "Coin", info.Transform, SpriteKeys.Ui.Coin, -0.32f, -1.5f, 0.42f, 0.42f, ButtonOrder);
+        controller.CoinLabel = ScreenUi.Text(rt, "CoinLabel", info.Transform, "0", -0.04f, -1.5f, 0.34f, ButtonOrder, TextAlign.Left);
+    }
+
+    private static void BuildSwitches(Runtime rt, Transform root, HomeScene controller)
+    {
+        controller.SoundButton = Switch(rt, root, "SoundButton", SpriteKeys.Ui.SoundOn, -0.62f, controller.SoundButtonAction);
+        controller.MusicButton = Switch(rt, root, "MusicButton", SpriteKeys.Ui.MusicOn, 0.62f, controller.MusicButtonAction);
+    }
+
+    private static UiButton Switch(Runtime rt, Transform root, string name, string key, float x, Action action)
+    {
+        var button = ScreenUi.Button(rt, name, root, "", key, x, SwitchY, SwitchSize, SwitchSize, ButtonOrder);
+        Wire(button, action);
+        return button;
+    }
+
+    /// <summary>Every button taps when pressed, squashes while held and runs its action on release.</summary>
+    private static void Wire(UiButton button, Action action)
+    {
+        button.Pressed += () => AudioClipManager.instance?.TapButton();
+        button.Clicked += action;
+        button.GameObject.AddComponent<PressSquash>();
+    }
+}
