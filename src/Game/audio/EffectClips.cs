@@ -22,15 +22,15 @@ internal static class EffectClips
 
     public static IEnumerable<PcmClip> All()
     {
-        yield return Pop(ClipKeys.Pop, 880, 320, 1);
-        yield return Pop(ClipKeys.SpikePop, 1400, 520, 2);
+        yield return Pop(ClipKeys.Pop, 520, 1150, 1);
+        yield return Pop(ClipKeys.SpikePop, 760, 1600, 2);
         yield return Pop(ClipKeys.BubbleLand, 420, 300, 3, Quiet);
         yield return Bell(ClipKeys.MetalPop, 620, 0.12, MetalPartials, Normal);
         yield return SpikeHit();
-        yield return Boing(ClipKeys.Bounce, 330, 520, Quiet);
-        yield return Boing(ClipKeys.BounceHit, 260, 180, Normal);
+        yield return Knock(ClipKeys.Bounce, 540, Quiet);
+        yield return Knock(ClipKeys.BounceHit, 300, Normal);
         yield return Whoosh(ClipKeys.Throw, 0.22, 600, 2400, 11, Quiet);
-        yield return Whoosh(ClipKeys.Arrow, 0.18, 1500, 4000, 12, Quiet);
+        yield return Whoosh(ClipKeys.Arrow, 0.18, 1100, 2800, 12, Quiet);
         yield return Tick(ClipKeys.ButtonTap, 1200, Quiet);
         yield return Tick(ClipKeys.ButtonRelease, 900, Quiet);
         yield return Tick(ClipKeys.Touched, 700, Quiet);
@@ -44,7 +44,7 @@ internal static class EffectClips
 
         yield return Bell(ClipKeys.LanternTap, Hz(81), 0.15, BellPartials, Normal);
         // Plays at every fill step, so it stays in the background.
-        yield return Glide(ClipKeys.LanternFill, 0.12, Hz(84), Hz(88), Quiet * 0.7);
+        yield return LanternFill();
         yield return Shimmer(ClipKeys.LanternFull, [76, 81, 85, 88], 0.06, Normal);
         yield return Chirp(ClipKeys.MamaHappy, [(600, 900), (700, 1050)], Normal);
         yield return Sigh(ClipKeys.MamaSad, 520, 330, Normal);
@@ -77,11 +77,12 @@ internal static class EffectClips
         yield return Blast(ClipKeys.Explosion, 1.0, 23);
     }
 
+    /// <summary>A quick glide under a short decay (rising reads as a bubble's blip) with a soft puff of air.</summary>
     private static PcmClip Pop(string key, double fromHz, double toHz, uint seed, double level = Normal)
     {
         var b = new SynthBuffer(0.16, seed);
-        b.Tone(0, 0.14, fromHz, toHz, 0.8, attack: 0.002, decay: 0.04, harmonics: Soft);
-        b.Noise(0, 0.03, 5000, 2000, 0.25, attack: 0.001, decay: 0.008);
+        b.Tone(0, 0.08, fromHz, toHz, 0.8, attack: 0.003, decay: 0.035, harmonics: Soft);
+        b.Noise(0, 0.03, 3500, 1500, 0.2, attack: 0.002, decay: 0.008);
         return b.ToClip(key, level);
     }
 
@@ -95,15 +96,17 @@ internal static class EffectClips
     private static PcmClip SpikeHit()
     {
         var b = new SynthBuffer(0.2, 5);
-        b.Noise(0, 0.08, 6000, 1500, 0.5, attack: 0.001, decay: 0.02);
+        b.Noise(0, 0.08, 3200, 1200, 0.5, attack: 0.002, decay: 0.02);
         b.Tone(0, 0.18, 320, 200, 0.6, attack: 0.002, decay: 0.05, harmonics: Warm);
         return b.ToClip(ClipKeys.SpikeHit, Normal);
     }
 
-    private static PcmClip Boing(string key, double fromHz, double toHz, double level)
+    /// <summary>A wooden pluck: a short body tone, a brief high partial near four times it (as a marimba bar has) and a slight pitch drop.</summary>
+    private static PcmClip Knock(string key, double hz, double level)
     {
         var b = new SynthBuffer(0.2);
-        b.Tone(0, 0.19, fromHz, toHz, 0.7, attack: 0.003, decay: 0.07, harmonics: Soft, vibratoHz: 28, vibratoDepth: 0.03);
+        b.Tone(0, 0.19, hz * 1.04, hz, 0.7, attack: 0.002, decay: 0.05, harmonics: Soft);
+        b.Tone(0, 0.05, hz * 3.93, hz * 3.9, 0.18, attack: 0.001, decay: 0.01);
         return b.ToClip(key, level);
     }
 
@@ -126,6 +129,14 @@ internal static class EffectClips
         var b = new SynthBuffer(seconds);
         b.Tone(0, seconds, fromHz, toHz, 0.7, attack: seconds * 0.2, release: seconds * 0.4, harmonics: Soft);
         return b.ToClip(key, level);
+    }
+
+    /// <summary>Plays at every fill step, so it is short and low: a warm little rise, a major third.</summary>
+    private static PcmClip LanternFill()
+    {
+        var b = new SynthBuffer(0.2);
+        b.Tone(0, 0.2, Hz(72), Hz(76), 0.7, attack: 0.02, release: 0.1, harmonics: Warm);
+        return b.ToClip(ClipKeys.LanternFill, Quiet * 0.8);
     }
 
     private static PcmClip Swap()
@@ -215,8 +226,14 @@ internal static class EffectClips
     private static PcmClip Crackle(string key)
     {
         var b = new SynthBuffer(0.8, 35);
-        b.Noise(0, 0.12, 3000, 800, 0.6, attack: 0.002, decay: 0.05);
-        for (var i = 0; i < 16; i++) b.Noise(0.05 + b.NextUnit() * 0.6, 0.02, 5000, 4000, 0.3, attack: 0.001, decay: 0.004);
+        b.Noise(0, 0.2, 1800, 400, 0.3, attack: 0.004, decay: 0.07);
+        b.Tone(0, 0.25, 150, 60, 0.2, attack: 0.004, decay: 0.06);
+        // Sparks: tiny high pings at scattered pitches glitter; dabs of noise here would only hiss.
+        for (var i = 0; i < 16; i++)
+        {
+            var hz = 1800 + b.NextUnit() * 1800;
+            b.Tone(0.05 + b.NextUnit() * 0.6, 0.07, hz, hz * 0.97, 0.2, attack: 0.002, decay: 0.015);
+        }
         return b.ToClip(key, Normal);
     }
 
@@ -272,11 +289,12 @@ internal static class EffectClips
         return b.ToClip(ClipKeys.DeathActive, Normal);
     }
 
+    /// <summary>A soft thump: a falling low tone carries it, with a dark rumble of noise under it rather than a hiss.</summary>
     private static PcmClip Blast(string key, double seconds, uint seed)
     {
         var b = new SynthBuffer(seconds, seed);
-        b.Noise(0, seconds, 2500, 150, 0.8, attack: 0.003, decay: seconds * 0.3);
-        b.Tone(0, seconds, 120, 40, 0.7, attack: 0.003, decay: seconds * 0.3);
+        b.Tone(0, seconds, 110, 45, 0.8, attack: 0.006, decay: seconds * 0.25, harmonics: Soft);
+        b.Noise(0, seconds, 1100, 120, 0.6, attack: 0.008, decay: seconds * 0.3);
         return b.ToClip(key, Loud);
     }
 }

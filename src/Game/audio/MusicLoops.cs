@@ -50,19 +50,25 @@ internal static class MusicLoops
         return b.ToClip(key, targetRms: 0.07, peakLimit: 0.5, repeat: 2);
     }
 
-    /// <summary>For each of the four bars, the eighths that sound and their notes: chord tones and steps between.</summary>
+    /// <summary>
+    /// For each of the four bars, the eighths that sound and their notes. The tune walks over the tones
+    /// of the bar's chord by steps (a leap at most to the next chord tone but one), so it sings rather
+    /// than jumps about; every bar sounds on its downbeat.
+    /// </summary>
     private static List<(int Eighth, int Note)>[] Melody(SynthBuffer b, int[][] chords, double chance)
     {
         var tune = new List<(int, int)>[4];
+        var place = 2;
         for (var i = 0; i < 4; i++)
         {
             tune[i] = new List<(int, int)>();
             var chord = chords[i % chords.Length];
-            int[] tones = [chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[0] + 24];
+            int[] tones = [chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[0] + 24, chord[1] + 24];
             for (var eighth = 0; eighth < 8; eighth++)
             {
                 if (eighth != 0 && b.NextUnit() > chance) continue;
-                tune[i].Add((eighth, tones[(int)(b.NextUnit() * tones.Length)]));
+                place = Math.Clamp(place + (int)(b.NextUnit() * 5) - 2, 0, tones.Length - 1);
+                tune[i].Add((eighth, tones[place]));
             }
         }
         return tune;

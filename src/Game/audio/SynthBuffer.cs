@@ -11,6 +11,9 @@ internal sealed class SynthBuffer
 {
     public const int SampleRate = 22050;
 
+    /// <summary>The highest partial drawn: well under half the sample rate, so nothing aliases.</summary>
+    private const double MaxPartialHz = SampleRate * 0.42;
+
     private readonly float[] _samples;
     private uint _noise;
 
@@ -35,6 +38,9 @@ internal sealed class SynthBuffer
         double vibratoHz = 0, double vibratoDepth = 0, double release = 0.02)
     {
         harmonics ??= [1.0];
+        // Overtones at or past the top of the band fold back as buzz; those are left out.
+        var highest = Math.Max(fromHz, toHz) * (1 + vibratoDepth);
+        var audible = Math.Clamp((int)(MaxPartialHz / highest), 1, harmonics.Length);
         var first = (int)(start * SampleRate);
         var count = (int)(duration * SampleRate);
         var phase = 0.0;
@@ -53,7 +59,7 @@ internal sealed class SynthBuffer
             // Overtones by the sine recurrence: one sin/cos pair per sample, whatever their number.
             var (sin1, cos1) = Math.SinCos(phase);
             double previous = 0, current = sin1, wave = harmonics[0] * sin1;
-            for (var h = 1; h < harmonics.Length; h++)
+            for (var h = 1; h < audible; h++)
             {
                 var next = 2 * cos1 * current - previous;
                 previous = current;
@@ -113,7 +119,9 @@ internal sealed class SynthBuffer
     /// <param name="repeat">How many times the buffer is laid end to end (a loop built from one pattern).</param>
     public PcmClip ToClip(string key, double targetRms, double peakLimit = 0.85, int repeat = 1)
     {
-        if (!Wrap)
+        RemoveDc();
+        if (Wrap) StartAtQuietSample();
+        else
         {
             var fade = Math.Min(_samples.Length / 2, SampleRate / 200);
             for (var i = 0; i < fade; i++)
@@ -135,6 +143,50 @@ internal sealed class SynthBuffer
         for (var i = 0; i < _samples.Length; i++) pcm[i] = (short)Math.Round(_samples[i] * gain * short.MaxValue);
         for (var r = 1; r < repeat; r++) Array.Copy(pcm, 0, pcm, r * _samples.Length, _samples.Length);
         return new PcmClip(key, pcm, SampleRate);
+    }
+
+    /// <summary>
+    /// Low rumbles and glides leave a small offset that wastes headroom and thumps when a clip starts
+    /// or stops. A loop loses its mean (which keeps the seam whole); a one-shot goes through a gentle
+    /// high-pass well under anything audible.
+    /// </summary>
+    private void RemoveDc()
+    {
+        if (Wrap)
+        {
+            double mean = 0;
+            foreach (var s in _samples) mean += s;
+            mean /= _samples.Length;
+            for (var i = 0; i < _samples.Length; i++) _samples[i] -= (float)mean;
+            return;
+        }
+        const double pole = 1 - 2 * Math.PI * 12.0 / SampleRate;
+        double lastIn = 0, lastOut = 0;
+        for (var i = 0; i < _samples.Length; i++)
+        {
+            var output = _samples[i] - lastIn + pole * lastOut;
+            lastIn = _samples[i];
+            lastOut = output;
+            _samples[i] = (float)output;
+        }
+    }
+
+    /// <summary>
+    /// A loop is played from its first sample when the music starts; moving the start a few
+    /// milliseconds to the quietest sample near the downbeat keeps that first play from clicking.
+    /// The buffer is a circle, so turning it changes nothing else.
+    /// </summary>
+    private void StartAtQuietSample()
+    {
+        var window = Math.Min(_samples.Length, SampleRate / 40);
+        var best = 0;
+        for (var i = 1; i < window; i++)
+            if (Math.Abs(_samples[i]) < Math.Abs(_samples[best])) best = i;
+        if (best == 0) return;
+        var turned = new float[_samples.Length];
+        Array.Copy(_samples, best, turned, 0, _samples.Length - best);
+        Array.Copy(_samples, 0, turned, _samples.Length - best, best);
+        turned.CopyTo(_samples, 0);
     }
 
     /// <summary>
