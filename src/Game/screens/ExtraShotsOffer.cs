@@ -81,6 +81,7 @@ public sealed class ExtraShotsOffer : Component
     public void Buy()
     {
         if (!IsReady || !CanBuy) return;
+        AudioClipManager.instance?.ReleaseButton();
         if (!Runtime.Settings.TrySpendCoins(PRICE))
         {
             // The balance changed since the popup opened; show what is there now.
@@ -99,6 +100,7 @@ public sealed class ExtraShotsOffer : Component
     public void Decline()
     {
         if (!IsReady) return;
+        AudioClipManager.instance?.ReleaseButton();
         StartRoutine(Closing(0));
     }
 

@@ -26,6 +26,7 @@ public sealed class AutoPlayer : Component
     private int _gestureFrame = -1;
     private Vector3 _aimPoint;
     private bool _tappedIntro;
+    private int _offerFrames;
 
     /// <summary>
     /// Frames the finger stays down while aiming: 2 plays as fast as the game allows (tools); about 40 lets a
@@ -52,10 +53,12 @@ public sealed class AutoPlayer : Component
         if (gc is null || !gc.callStarted) return;
         if (gc.isExtraBubbleOfferOpen)
         {
-            // Out of shots: the autoplayer buys nothing and lets the level end.
-            if (Runtime.FindObjectOfType<ExtraShotsOffer>() is { IsReady: true } offer) offer.NoThanksButton?.Click();
+            // Out of shots: the autoplayer buys nothing and lets the level end; a watched one reads the offer first.
+            if (Runtime.FindObjectOfType<ExtraShotsOffer>() is { IsReady: true } offer && ++_offerFrames > (AimFrames > 2 ? 90 : 0))
+                offer.NoThanksButton?.Click();
             return;
         }
+        _offerFrames = 0;
         var cam = Runtime.MainCamera;
         if (cam is null) return;
 
