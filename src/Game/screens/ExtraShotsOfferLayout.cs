@@ -24,7 +24,8 @@ public static class ExtraShotsOfferLayout
         var offer = layer.AddComponent<ExtraShotsOffer>();
         offer.controller = gc;
 
-        var backdrop = ScreenUi.Image(rt, "Backdrop", layer.Transform, ScreenSprites.Panel, 0, 0, 2 * ViewHalfWidth + 2.6f, 2 * ViewHalfHeight + 2.6f, BackdropOrder);
+        // Wide enough for any window shape up to 2:1 landscape; the panel's frame lies off screen.
+        var backdrop = ScreenUi.Image(rt, "Backdrop", layer.Transform, ScreenSprites.Panel, 0, 0, 4 * ViewHalfHeight + 2.6f, 2 * ViewHalfHeight + 2.6f, BackdropOrder);
         backdrop.Color = new Color(0.05f, 0.05f, 0.12f, 0.72f);
         backdrop.BlocksPointer = true;
         backdrop.GameObject.SetActive(false);
