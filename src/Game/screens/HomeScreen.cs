@@ -123,7 +123,7 @@ public static class HomeScreen
     {
         var holder = ScreenUi.Node(rt, "PlayHolder", root, PlayHome.X, PlayHome.Y);
         var anim = holder.AddComponent<Animator>();
-        anim.AddState(HomeScreenAnimations.PopUp(0.8f)).AddState(HomeScreenAnimations.Breathe());
+        anim.AddState(HomeScreenAnimations.PopUp(0.65f)).AddState(HomeScreenAnimations.Breathe());
         anim.Finished += state => { if (state == HomeScreenAnimations.Appear) anim.Play(HomeScreenAnimations.Pulse); };
         anim.Play(HomeScreenAnimations.Appear);
 
@@ -135,7 +135,7 @@ public static class HomeScreen
 
         var info = ScreenUi.Node(rt, "Info", root, 0, PlayHome.Y);
         var infoAnim = info.AddComponent<Animator>();
-        infoAnim.AddState(HomeScreenAnimations.PopUp(1.0f));
+        infoAnim.AddState(HomeScreenAnimations.PopUp(0.8f));
         infoAnim.Play(HomeScreenAnimations.Appear);
         controller.LevelLabel = ScreenUi.Text(rt, "LevelLabel", info.Transform, "Level 1", 0, -0.98f, 0.38f, ButtonOrder, color: ScreenUi.Gold);
         ScreenUi.Image(rt, "Coin", info.Transform, SpriteKeys.Ui.Coin, -0.32f, -1.5f, 0.42f, 0.42f, ButtonOrder);
