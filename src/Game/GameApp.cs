@@ -40,6 +40,13 @@ public static class GameApp
             var clamped = Math.Clamp(level, 1, GlobalData.LEVEL_COUNT);
             if (clamped != level) runtime.Log.Write($"Level {level} does not exist; opening level {clamped}.");
             GlobalData.LoadLevelData(runtime);
+            if (!GlobalData.TryGetLevel(clamped, out _))
+            {
+                // A level that has no playable file would open an empty board: say why and go home instead.
+                var reason = GlobalData.RefusedLevels.GetValueOrDefault(clamped) ?? "no level file";
+                runtime.Log.Write($"Level {clamped} cannot be played ({reason}); opening the home screen.");
+                return HomeScreen.SceneName;
+            }
             GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
             GlobalData.SetCurrentLevel(clamped);
             return GameSceneBuilder.SceneName;

@@ -64,6 +64,13 @@ public sealed class HomeSceneTests
         var other = new Runtime();
         Assert.Equal(GameSceneBuilder.SceneName, GameApp.Setup(other, new GameLaunch { Level = 4 }));
         Assert.Equal(4, GlobalData.GetCurrentLevel());
+
+        // A level without a playable file opens home with a reason in the log, not an empty board.
+        GlobalData.ResetForNewRun();
+        var log = new Engine.Platform.Log { EchoToStandardError = false };
+        var missing = new Runtime(new RuntimeOptions { Log = log });
+        Assert.Equal(HomeScreen.SceneName, GameApp.Setup(missing, new GameLaunch { Level = 250 }));
+        Assert.True(log.Contains("Level 250 cannot be played (file not found); opening the home screen."));
     }
 
     public static TheoryData<int[], int[], int> Wins => new()
