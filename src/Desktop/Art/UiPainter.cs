@@ -286,10 +286,12 @@ internal static class UiPainter
     private static void AimDot(SKCanvas c, SKColor colour)
     {
         const float m = DotSize / 2f;
-        using (var glow = Ink.Radial(new SKPoint(m, m), m, [colour.WithAlpha(200), colour.WithAlpha(70), SKColors.Transparent], [0, 0.5f, 1]))
+        // A bright core with a dark rim reads over both the night sky and light bubbles; the halo keeps it soft.
+        using (var glow = Ink.Radial(new SKPoint(m, m), m, [colour.WithAlpha(255), colour.WithAlpha(110), SKColors.Transparent], [0, 0.55f, 1]))
             c.DrawCircle(m, m, m, glow);
-        using var core = Ink.Radial(new SKPoint(m - 1.5f, m - 1.5f), 7, [SKColors.White, Tone.Light(colour, 0.3f)]);
-        c.DrawCircle(m, m, 6, core);
+        using (var rim = Ink.Fill(Tone.Dark(colour, 0.45f).WithAlpha(200))) c.DrawCircle(m, m, 9.5f, rim);
+        using var core = Ink.Radial(new SKPoint(m - 2f, m - 2f), 10, [SKColors.White, Tone.Light(colour, 0.35f), colour], [0, 0.45f, 1]);
+        c.DrawCircle(m, m, 8.5f, core);
     }
 
     private static void Spark(SKCanvas c)

@@ -87,6 +87,9 @@ public sealed class WindowHost
                 return Bench(runtime, renderer, _options.BenchFrames!.Value);
             }
 
+            // Scenes lay themselves out for the view's shape when they are built, so the first one needs it too.
+            var firstView = CurrentView();
+            runtime.Screen.SetSize(firstView.Width, firstView.Height);
             GameSession.Start(runtime, GameSession.LaunchFor(_options));
             return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, audio);
         }

@@ -29,7 +29,8 @@ public static class ScreenTemplates
 
     /// <summary>Drawn above the board's bubbles, below the flying shot's sparkle.</summary>
     public const int AimDotOrder = 6;
-    public const float AimDotSize = 0.17f;
+    /// <summary>Large enough to read over the dark sky at a glance; the spacing is the line's own.</summary>
+    public const float AimDotSize = 0.25f;
 
     /// <summary>One aim dot.</summary>
     public static readonly Prefab AimDot = new("AimDot", go =>

@@ -24,6 +24,9 @@ public static class GameSceneBuilder
 
     public static void Build(Runtime runtime) => BuildScene(runtime);
 
+    /// <summary>Halo colours of the lanterns: blue, red, yellow, green.</summary>
+    private static readonly Color[] LanternGlow = [new(0.35f, 0.65f, 1f), new(1f, 0.35f, 0.3f), new(1f, 0.85f, 0.3f), new(0.35f, 0.9f, 0.4f)];
+
     /// <summary>Builds the scene and hands back what it made, for the menus and for tests.</summary>
     public static GameSceneObjects BuildScene(Runtime rt)
     {
@@ -33,7 +36,7 @@ public static class GameSceneBuilder
             camera.OrthographicSize = ViewHalfHeight;
             camera.Background = new Color(0.1f, 0.12f, 0.26f);
             // The painted backdrop rides with the camera, so the opening pan slides the board, not the sky.
-            ScreenUi.Sprite(rt, "Background", camera.Transform, ScreenSprites.GameBackground, 0, 0, 2 * ViewHalfWidth + 0.6f, 2 * ViewHalfHeight + 0.4f, -100, 20f);
+            ScreenUi.Sprite(rt, "Background", camera.Transform, ScreenSprites.GameBackground, 0, 0, 2 * HalfWidthOf(rt) + 0.6f, 2 * ViewHalfHeight + 0.4f, -100, 20f);
         }
 
         rt.CreateObject("BubblePrefabManager").AddComponent<BubblePrefabManager>();
@@ -45,9 +48,10 @@ public static class GameSceneBuilder
 
         BuildWorld(rt, gc, controllerObject.Transform);
         GameSceneHud.Build(rt, gc, objects);
-        // Freed kits fly to the sides and show their banner, over the HUD and under the end menus.
+        // Freed kits fly to the sides and show their banner, over the HUD and under the end menus. The banner
+        // stands in the clear sky between the board's lowest row and the launcher, so it hides no bubble.
         Powers.KitRescue.Install();
-        if (objects.Hud is { } hud) Powers.KitRescue.BuildBanner(rt, hud.Transform, 1.4f, GameSceneMenus.FinishOrder - 5);
+        if (objects.Hud is { } hud) Powers.KitRescue.BuildBanner(rt, hud.Transform, SavedBannerY, GameSceneMenus.FinishOrder - 5);
         GameSceneMenus.Build(rt, gc, objects);
         // Running out of shots first offers ten more for coins; declining it leads to the lose menu.
         objects.ExtraShotsOffer = ExtraShotsOfferLayout.Build(rt, gc);
@@ -83,11 +87,14 @@ public static class GameSceneBuilder
         gc.BubblePrefab = ScreenTemplates.BubbleObject;
         gc.ModePuzzlePrefab = ScreenTemplates.PuzzleBoard(ScreenTemplates.BubbleObject);
 
-        // The posts the shots bounce off frame the board at the screen's edges, behind the outer bubbles.
-        var boardMid = (TopBarBottom + BoardBottom) / 2f;
-        var wallHeight = TopBarBottom - BoardBottom + 0.6f;
-        ScreenUi.Sprite(rt, "WallLeft", null, ScreenSprites.WallLeft, -ViewHalfWidth + WallWidth / 2f, boardMid - 0.3f, WallWidth, wallHeight, -50, 8f);
-        ScreenUi.Sprite(rt, "WallRight", null, ScreenSprites.WallRight, ViewHalfWidth - WallWidth / 2f, boardMid - 0.3f, WallWidth, wallHeight, -50, 8f);
+        // The posts the shots bounce off stand at the screen's edges (where the bounce lines are), behind the
+        // outer bubbles, from the ceiling down past the bottom of the view, so they frame the shooter too.
+        var hw = HalfWidthOf(rt);
+        var k = DecorScale(hw);
+        var wallTop = TopBarBottom + 0.2f;
+        var wallBottom = -ViewHalfHeight - 0.2f;
+        ScreenUi.Sprite(rt, "WallLeft", null, ScreenSprites.WallLeft, -hw + WallWidth / 2f, (wallTop + wallBottom) / 2f, WallWidth, wallTop - wallBottom, -50, 8f);
+        ScreenUi.Sprite(rt, "WallRight", null, ScreenSprites.WallRight, hw - WallWidth / 2f, (wallTop + wallBottom) / 2f, WallWidth, wallTop - wallBottom, -50, 8f);
 
         var loaded = ScreenUi.Node(rt, "LoadedPosition", root, LoadedPosition.X, LoadedPosition.Y, LoadedPosition.Z);
         var waiting = ScreenUi.Node(rt, "WaitingPosition", root, WaitingPosition.X, WaitingPosition.Y, WaitingPosition.Z);
@@ -98,26 +105,43 @@ public static class GameSceneBuilder
 
         // Rings behind the queue, drawn under the bubbles but over the cat. The third slot is used only by
         // the swap booster and has no ring of its own.
-        // The cradle's cup sits a little above the middle of its picture.
-        ScreenUi.Sprite(rt, "LauncherBase", null, ScreenSprites.LauncherBase, LoadedPosition.X, LoadedPosition.Y - 0.1f, 1.1f, 0.73f, -10, 1f);
-        ScreenUi.Sprite(rt, "WaitingSlot", null, ScreenSprites.QueueSlot, WaitingPosition.X, WaitingPosition.Y, 0.68f, 0.68f, -10, 1f);
+        // The cradle's cup sits a little above the middle of its picture. It stands on a post down to the
+        // ground, so it reads as the launcher and the cat beside it as the one working it.
+        // Rings follow the bubbles, which are a twelfth of the view's width.
+        var ring = hw / ViewHalfWidth;
+        var cradleW = 1.1f * ring;
+        var cradleH = 0.73f * ring;
+        var cradleY = LoadedPosition.Y - 0.1f * ring;
+        var postTop = cradleY - cradleH * 0.38f;
+        var postBottom = -ViewHalfHeight - 0.1f;
+        ScreenUi.Sprite(rt, "LauncherPost", null, ScreenSprites.WallLeft, LoadedPosition.X, (postTop + postBottom) / 2f, 0.2f * ring, postTop - postBottom, -11, 1.5f);
+        ScreenUi.Sprite(rt, "LauncherBase", null, ScreenSprites.LauncherBase, LoadedPosition.X, cradleY, cradleW, cradleH, -10, 1f);
+        ScreenUi.Sprite(rt, "WaitingSlot", null, ScreenSprites.QueueSlot, WaitingPosition.X, WaitingPosition.Y, 0.68f * ring, 0.68f * ring, -10, 1f);
 
         var cat = ScreenUi.Node(rt, "Cat", null);
-        var body = ScreenUi.Sprite(rt, "CatBody", cat.Transform, ScreenSprites.CatFrame("dung im2", 0), CatHome.X, CatHome.Y, CatSize, CatSize, -20, CatHome.Z);
+        // A wider view's bigger cradle pushes the cat a little further out.
+        var catHome = new Vector3(CatHome.X * k + 0.55f * (ring - k), CatHome.Y - (CatSize * (1 - k)) / 2f, CatHome.Z);
+        var body = ScreenUi.Sprite(rt, "CatBody", cat.Transform, ScreenSprites.CatFrame("dung im2", 0), catHome.X, catHome.Y, CatSize * k, CatSize * k, -20, catHome.Z);
         var skeleton = body.GameObject.AddComponent<Engine.Animation.SkeletonAnimation>();
-        CatPoses.AddAll(skeleton, CatHome);
+        CatPoses.AddAll(skeleton, catHome);
         skeleton.SetAnimation("dung im2", true);
         gc.skeAnim = skeleton;
 
         for (var i = 0; i < LanternSlots.Length; i++)
         {
+            // Columns keep to the screen's edges in any width; a faint lit paper and a soft halo say they are lanterns, not holes.
             var s = LanternSlots[i];
-            ScreenUi.Sprite(rt, "LanternSlot" + i, null, ScreenSprites.LanternShells[i], s.X, s.Y, 0.6f, 0.75f, -10, 1f);
+            var x = MathF.Sign(s.X) * (hw - (ViewHalfWidth - MathF.Abs(s.X)) * k);
+            var size = LanternSize * k;
+            var tint = LanternGlow[i];
+            ScreenUi.Sprite(rt, "LanternHalo" + i, null, ScreenSprites.Sparkle, x, s.Y - 0.02f, size.X * 1.9f, size.X * 1.9f, -12, 1.2f).Color = tint.WithAlpha(0.22f);
+            ScreenUi.Sprite(rt, "LanternSlot" + i, null, ScreenSprites.LanternShells[i], x, s.Y, size.X, size.Y, -10, 1f);
+            ScreenUi.Sprite(rt, "LanternLight" + i, null, ScreenSprites.LanternFills[i], x, s.Y, size.X, size.Y, -9, 1f).Color = Color.White.WithAlpha(0.3f);
         }
 
         var touch = ScreenUi.Node(rt, "TouchableArea", root, 0, (TopBarBottom + TouchBottom) / 2f);
         var touchBox = touch.AddComponent<BoxCollider2D>();
-        touchBox.Size = new Vector2(2 * ViewHalfWidth + 1f, TopBarBottom - TouchBottom);
+        touchBox.Size = new Vector2(2 * hw + 1f, TopBarBottom - TouchBottom);
         touchBox.IsTrigger = true;
         gc.touchableArea = touchBox;
 

@@ -27,28 +27,37 @@ internal static class GameSceneHud
 
         // The plate is opaque and wider than the view, so its corners stay off screen and the rows of a
         // tall level above the ceiling hide behind it; the beam is the board's ceiling.
-        ScreenUi.Image(rt, "TopPlate", h, ScreenSprites.Panel, 0, TopBarBottom + 1.05f, 2 * ViewHalfWidth + 1.2f, 2.3f, BarOrder);
-        ScreenUi.Image(rt, "TopBeam", h, ScreenSprites.TopBeam, 0, TopBarBottom + 0.23f, 2 * ViewHalfWidth + 0.2f, 0.46f, BarOrder + 1);
+        var hw = HalfWidthOf(rt);
+        ScreenUi.Image(rt, "TopPlate", h, ScreenSprites.Panel, 0, TopBarBottom + 1.05f, 2 * hw + 1.2f, 2.3f, BarOrder);
+        ScreenUi.Image(rt, "TopBeam", h, ScreenSprites.TopBeam, 0, TopBarBottom + 0.23f, 2 * hw + 0.2f, 0.46f, BarOrder + 1);
 
-        var pause = ScreenUi.Button(rt, "Pause", h, "", ScreenSprites.PauseIcon, -2.3f, HudRowY, 0.62f, 0.62f, BarOrder + 2);
+        // The row is laid out for 9:16 and shrinks as a whole in a narrower view, so nothing leaves the screen.
+        var rowNode = ScreenUi.Node(rt, "TopRow", h, 0, HudRowY);
+        var fit = MathF.Min(1f, hw / ViewHalfWidth);
+        rowNode.Transform.LocalScale = new Vector3(fit, fit, 1);
+        var row = rowNode.Transform;
+
+        var pause = ScreenUi.Button(rt, "Pause", row, "", ScreenSprites.PauseIcon, -2.3f, 0, 0.62f, 0.62f, BarOrder + 2);
         var pauseAnim = pause.GameObject.AddComponent<Animator>();
         pauseAnim.AddState(ScreenAnimations.ButtonPress());
         gc.PauseButton = pause;
 
-        ScreenUi.Text(rt, "ScoreCaption", h, "SCORE", -1.05f, HudRowY + 0.3f, 0.2f, BarOrder + 1, color: ScreenUi.Gold);
-        gc.txtScore = ScreenUi.Text(rt, "Score", h, "0", -1.05f, HudRowY - 0.04f, 0.4f, BarOrder + 1);
+        ScreenUi.Text(rt, "ScoreCaption", row, "SCORE", -1.05f, 0.3f, 0.2f, BarOrder + 1, color: ScreenUi.Gold);
+        gc.txtScore = ScreenUi.Text(rt, "Score", row, "0", -1.05f, -0.04f, 0.4f, BarOrder + 1);
 
-        ScreenUi.Text(rt, "LevelCaption", h, "LEVEL", 0.45f, HudRowY + 0.3f, 0.2f, BarOrder + 1, color: ScreenUi.Gold);
-        labels.Add(ScreenUi.Text(rt, "LevelLabel", h, "1", 0.45f, HudRowY - 0.04f, 0.4f, BarOrder + 1));
+        ScreenUi.Text(rt, "LevelCaption", row, "LEVEL", 0.45f, 0.3f, 0.2f, BarOrder + 1, color: ScreenUi.Gold);
+        labels.Add(ScreenUi.Text(rt, "LevelLabel", row, "1", 0.45f, -0.04f, 0.4f, BarOrder + 1));
 
-        ScreenUi.Image(rt, "KitIcon", h, ScreenSprites.KitIcon, 1.62f, HudRowY, 0.6f, 0.6f, BarOrder + 1);
-        var kitTarget = ScreenUi.Node(rt, "KitTarget", h, 1.62f, HudRowY);
+        ScreenUi.Image(rt, "KitIcon", row, ScreenSprites.KitIcon, 1.62f, 0, 0.6f, 0.6f, BarOrder + 1);
+        var kitTarget = ScreenUi.Node(rt, "KitTarget", row, 1.62f, 0);
         gc.CFP = kitTarget.Transform;
-        gc.txtTarget = ScreenUi.Text(rt, "Target", h, "0/0", 2.3f, HudRowY, 0.38f, BarOrder + 1);
+        gc.txtTarget = ScreenUi.Text(rt, "Target", row, "0/0", 2.3f, 0, 0.38f, BarOrder + 1);
 
-        BuildStarBar(rt, gc, h);
+        BuildStarBar(rt, gc, h, fit);
 
-        var badge = ScreenUi.Image(rt, "ShotsBadge", h, ScreenSprites.ShotsBadge, ShotsCounter.X, ShotsCounter.Y, 0.62f, 0.62f, 0);
+        // The waiting ring grows with the bubbles in a wider view; the badge keeps clear of it.
+        var badgeY = ShotsCounter.Y - 0.34f * MathF.Max(0f, hw / ViewHalfWidth - 1f);
+        var badge = ScreenUi.Image(rt, "ShotsBadge", h, ScreenSprites.ShotsBadge, ShotsCounter.X, badgeY, 0.62f, 0.62f, 0);
         // The controller raises the counter to drawing order 1, so the badge stays at 0 beneath it.
         var remain = ScreenUi.Text(rt, "Remain", badge.Transform, "0", 0, 0, 0.34f, 1);
         remain.GameObject.AddComponent<Animator>().AddState(ScreenAnimations.Counter());
@@ -62,10 +71,10 @@ internal static class GameSceneHud
         objects.LevelLabels.AddRange(labels);
     }
 
-    private static void BuildStarBar(Runtime rt, GameplayController gc, Transform h)
+    private static void BuildStarBar(Runtime rt, GameplayController gc, Transform h, float fit)
     {
-        var c = StarBarCentre;
-        var size = StarBarSize;
+        var c = StarBarCentre with { X = StarBarCentre.X * fit };
+        var size = StarBarSize with { X = StarBarSize.X * fit };
         var bar = ScreenUi.Node(rt, "StarBar", h, c.X, c.Y);
         ScreenUi.Image(rt, "Frame", bar.Transform, ScreenSprites.StarBarFrame, 0, 0, size.X + 0.1f, size.Y + 0.1f, BarOrder + 2);
         var fill = ScreenUi.Image(rt, "Fill", bar.Transform, ScreenSprites.StarBarFill, 0, 0, size.X, size.Y, BarOrder + 3);

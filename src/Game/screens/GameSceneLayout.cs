@@ -1,4 +1,5 @@
 using System.Numerics;
+using LanternBubbles.Engine;
 
 namespace LanternBubbles.Game.Screens;
 
@@ -23,17 +24,32 @@ public static class GameSceneLayout
     public static readonly Vector3 LoadedPosition = new(0f, -2.45f, -1f);
     public static readonly Vector3 WaitingPosition = new(-1.25f, -3.35f, -1f);
     public static readonly Vector3 PosWaitingPosition = new(-2.05f, -3.7f, -1f);
-    public static readonly Vector3 CatHome = new(0.05f, -3.72f, 2f);
-    public const float CatSize = 2.2f;
+    /// <summary>The cat sits on the ground to the right of the launcher's post, looking up at the loaded bubble.</summary>
+    public static readonly Vector3 CatHome = new(0.86f, -3.55f, 2f);
+    public const float CatSize = 1.8f;
 
     /// <summary>The aiming area: the play field above the shooter, below the HUD bar.</summary>
     public const float TouchBottom = -2.0f;
+
+    /// <summary>The "Saved!" ribbon's height: the clear band under the board's lowest row.</summary>
+    public const float SavedBannerY = -1.05f;
 
     public const float HudRowY = 4.45f;
     public static readonly Vector2 StarBarCentre = new(0.1f, 3.95f);
     public static readonly Vector2 StarBarSize = new(4.4f, 0.34f);
 
     public static readonly Vector2 ShotsCounter = new(-1.25f, -4.05f);
-    public static readonly Vector2[] LanternSlots = [new(1.35f, -2.95f), new(2.1f, -2.95f), new(1.35f, -3.85f), new(2.1f, -3.85f)];
+    /// <summary>Blue and red stand in a column at the left edge, yellow and green at the right, beside the cat.</summary>
+    public static readonly Vector2[] LanternSlots = [new(-2.2f, -2.95f), new(-2.2f, -3.8f), new(2.22f, -2.95f), new(2.22f, -3.8f)];
+    public static readonly Vector2 LanternSize = new(0.54f, 0.68f);
     public const float BoosterBarY = -4.62f;
+
+    /// <summary>Half the width the camera really shows; the walls and the bubbles follow it.</summary>
+    public static float HalfWidthOf(Runtime rt) => rt.MainCamera?.HalfWidth ?? ViewHalfWidth;
+
+    /// <summary>
+    /// How much the decorations of the shooter and the HUD row grow with the view: bubbles are a twelfth of
+    /// the width, so their rings follow the width; the rest shrinks in a narrower view but never outgrows 9:16 by much.
+    /// </summary>
+    public static float DecorScale(float halfWidth) => Math.Clamp(halfWidth / ViewHalfWidth, 0.7f, 1.15f);
 }

@@ -185,6 +185,33 @@ public sealed class GameSceneTests
         Assert.Equal(1f, gc.StarTargetFlags[0]!.LossyScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(444, 960)]
+    [InlineData(540, 960)]
+    [InlineData(720, 960)]
+    public void In_any_phone_shape_the_hud_fits_and_the_posts_stand_at_the_bounce_lines(int width, int height)
+    {
+        var rt = new Runtime();
+        rt.Screen.SetSize(width, height);
+        GameSceneObjects? scene = null;
+        rt.Scenes.Register(GameSceneBuilder.SceneName, r => scene = GameSceneBuilder.BuildScene(r));
+        rt.Scenes.LoadNow(GameSceneBuilder.SceneName);
+        var hw = GameSceneLayout.ViewHalfHeight * width / height;
+        var problems = new List<string>();
+        foreach (var c in rt.ActiveComponents)
+        {
+            if (c is not Renderable r || !r.IsActiveAndEnabled || c.GameObject.Name is "TopPlate" or "TopBeam" or "Background") continue;
+            var (centre, size) = Bounds(r);
+            var posts = c.GameObject.Name is "WallLeft" or "WallRight";
+            var onHud = IsUnder(c.GameObject, scene!.Hud!);
+            if (!posts && !onHud && !c.GameObject.Name.StartsWith("Lantern") && !c.GameObject.Name.StartsWith("Cat")) continue;
+            if (centre.X - size.X / 2 < -hw - 1e-3f || centre.X + size.X / 2 > hw + 1e-3f) problems.Add(c.GameObject.Name + " leaves the view");
+            if (posts && MathF.Abs(MathF.Abs(centre.X) + size.X / 2 - hw) > 1e-3f) problems.Add(c.GameObject.Name + " is not at the edge");
+            if (posts && centre.Y - size.Y / 2 > -GameSceneLayout.ViewHalfHeight) problems.Add(c.GameObject.Name + " ends above the ground");
+        }
+        Assert.True(problems.Count == 0, string.Join(", ", problems));
+    }
+
     private static bool IsUnder(GameObject go, GameObject root)
     {
         for (var t = go.Transform; t is not null; t = t.Parent) if (t.GameObject == root) return true;
