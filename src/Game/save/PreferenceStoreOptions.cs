@@ -12,6 +12,9 @@ public sealed record PreferenceStoreOptions(IFileSystem FileSystem, string DataP
     /// <summary>The key prefix used when none is configured.</summary>
     public const string DefaultKeyPrefix = "LbQ7";
 
+    /// <summary>The platform setting that holds the key prefix, so the key's secret part is not fixed in the program.</summary>
+    public const string KeyPrefixSetting = "PreferenceKeyPrefix";
+
     /// <summary>
     /// Four ASCII characters that open the file key. Changing it makes earlier encrypted files unreadable.
     /// </summary>
@@ -24,9 +27,26 @@ public sealed record PreferenceStoreOptions(IFileSystem FileSystem, string DataP
     /// The runtime's data directory, file system, device id and log. A runtime without a data directory
     /// keeps the file in memory.
     /// </summary>
-    public static PreferenceStoreOptions ForRuntime(Engine.Runtime runtime) => runtime.DataPath is null
-        ? InMemory(runtime.Log, runtime.DeviceId)
-        : new PreferenceStoreOptions(runtime.FileSystem, runtime.DataPath, runtime.DeviceId, runtime.Log);
+    public static PreferenceStoreOptions ForRuntime(Engine.Runtime runtime)
+    {
+        var options = runtime.DataPath is null
+            ? InMemory(runtime.Log, runtime.DeviceId)
+            : new PreferenceStoreOptions(runtime.FileSystem, runtime.DataPath, runtime.DeviceId, runtime.Log);
+        return options with { KeyPrefix = KeyPrefixFrom(runtime.Settings, runtime.Log) };
+    }
+
+    /// <summary>
+    /// The key prefix from the platform settings, written there with the default on first use. A value that is
+    /// not four ASCII characters is refused with a log line, and the default serves.
+    /// </summary>
+    public static string KeyPrefixFrom(SettingsStore settings, Log log)
+    {
+        if (!settings.HasKey(KeyPrefixSetting)) settings.SetString(KeyPrefixSetting, DefaultKeyPrefix);
+        var prefix = settings.GetString(KeyPrefixSetting, DefaultKeyPrefix);
+        if (prefix.Length == 4 && prefix.All(c => c is > ' ' and < (char)127)) return prefix;
+        log.Write($"Setting {KeyPrefixSetting} must be four ASCII characters; using the default.");
+        return DefaultKeyPrefix;
+    }
 
     /// <summary>A store whose file lives in memory only.</summary>
     public static PreferenceStoreOptions InMemory(Log log, string deviceId = "memory") =>
