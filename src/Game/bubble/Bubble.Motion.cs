@@ -53,11 +53,32 @@ public sealed partial class Bubble
         var punch = ArrowController.punchPosition;
         if (punch == Vector3.Zero) return;
         var collider = GameObject.GetComponent<Collider2D>();
-        if (collider is null || !collider.OverlapsPoint(new Vector2(punch.X, punch.Y))) return;
+        if (collider is null || !ReachesThisFrame(collider, new Vector2(punch.X, punch.Y))) return;
         if (gameplayController is { } c) velocity = c.GetVelocity(ArrowController.anglee);
+        // The turn starts from the predicted point itself, not from wherever the collider first reached it,
+        // so the rest of the flight runs on the very line the preview drew.
+        var p = m_transform.Position;
+        m_transform.Position = new Vector3(punch.X, punch.Y, p.Z);
         ArrowController.punchPosition = Vector3.Zero;
         isBounced = true;
         Runtime.Destroy(collider);
+    }
+
+    /// <summary>
+    /// Whether the collider covers the point now or sweeps over it during this frame's step. The collider is
+    /// smaller than half a step (and shrinks with the bubble on narrow screens), so a test of the frame's
+    /// position alone can step over the point and leave the shot to hit the bumper by other rules.
+    /// </summary>
+    private bool ReachesThisFrame(Collider2D collider, Vector2 point)
+    {
+        if (collider.OverlapsPoint(point)) return true;
+        if (collider is not CircleCollider2D circle) return false;
+        var step = velocity * 1.2f;
+        var length2 = step.LengthSquared();
+        if (length2 == 0) return false;
+        var from = circle.Center;
+        var t = Math.Clamp(Vector2.Dot(point - from, step) / length2, 0f, 1f);
+        return Vector2.DistanceSquared(from + step * t, point) <= circle.WorldRadius * circle.WorldRadius;
     }
 
     /// <summary>Stops everything this bubble runs and moves it to a world position along an arc.</summary>
