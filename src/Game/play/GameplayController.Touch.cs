@@ -238,11 +238,21 @@ public sealed partial class GameplayController
         copy.SetBubbleColor(shot.ID, shot.special, false, shot.subID, shot.dataValue);
         copy.UpdateEffectID(shot.ID);
         copy.effectID = shot.effectID;
+        CopySpecialLook(shot, copy);
         copy.Transform.LocalScale = shot.Transform.LocalScale;
         copy.MotionDelegate = onBubbleMove;
         copy.velocity = GetVelocity(angle);
         copy.isMoving = true;
         _flyingBubbles.Add(copy);
+    }
+
+    /// <summary>A side shot is a copy of the loaded shot, so it wears the same special looks over a hidden plain sprite.</summary>
+    private static void CopySpecialLook(Bubble shot, Bubble copy)
+    {
+        if (shot.ShowingPart?.GetComponent<Engine.Rendering.SpriteRenderer>() is { Enabled: false }
+            && copy.ShowingPart?.GetComponent<Engine.Rendering.SpriteRenderer>() is { } sr) sr.Enabled = false;
+        for (var code = BubbleCodes.FIRE; code <= BubbleCodes.SUN; code++)
+            if ((shot.effectID & BubbleRules.EffectBitOf(code)) != 0) copy.AttachFire2(code);
     }
 
     private void DestroySideArrows()

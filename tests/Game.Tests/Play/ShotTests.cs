@@ -108,6 +108,13 @@ public sealed class ShotTests
         Assert.Null(gc._shootArrow1);
         var xs = gc._flyingBubbles.Select(b => b.velocity.X).OrderBy(v => v).ToArray();
         Assert.True(xs[0] < 0 && xs[2] > 0);
+        // The side shots are copies of the sun shot: they wear its look, not a plain bubble's.
+        Assert.All(gc._flyingBubbles, b =>
+        {
+            Assert.Equal(8, b.effectID);
+            Assert.NotNull(b.sunPart);
+            Assert.NotSame(b.ShowingPart, b.sunPart);
+        });
     }
 
     [Theory]
