@@ -33,7 +33,7 @@ public sealed partial class BubblePrefabManager
             null,
             null,
             Own(BubbleTemplates.Bubble("Death", SpriteKeys.Death)),
-            Own(BubbleTemplates.Bubble("Cloud", SpriteKeys.Cloud)),
+            Own(BubbleTemplates.Cloud("Cloud")),
         };
         BumperPrefabs = new List<Prefab?>(3);
         for (var i = 0; i < 3; i++) BumperPrefabs.Add(Own(BubbleTemplates.Bubble("Bumper" + i, SpriteKeys.Bumper[i])));

@@ -14,19 +14,22 @@ public static class EffectTemplates
 
     /// <summary>A one-shot burst of sparks that removes itself when done.</summary>
     public static Prefab Burst(string name, string spriteKey, Color color, int count, float speed = 3f, float size = 0.22f) =>
-        new(name, go =>
-        {
-            var fx = go.AddComponent<ParticleEffect>();
-            fx.SpriteKey = spriteKey;
-            fx.Color = color;
-            fx.SortingOrder = EffectOrder;
-            fx.MinSpeed = speed * 0.4f;
-            fx.MaxSpeed = speed;
-            fx.StartSize = size;
-            fx.EndSize = size * 0.2f;
-            fx.Lifetime = 0.55f;
-            go.AddComponent<EmitOnStart>().Count = count;
-        });
+        new(name, go => AddBurst(go, spriteKey, color, count, speed, size));
+
+    /// <summary>Makes an object a one-shot burst that fires when the object first starts (or is first shown).</summary>
+    internal static void AddBurst(GameObject go, string spriteKey, Color color, int count, float speed = 3f, float size = 0.22f)
+    {
+        var fx = go.AddComponent<ParticleEffect>();
+        fx.SpriteKey = spriteKey;
+        fx.Color = color;
+        fx.SortingOrder = EffectOrder;
+        fx.MinSpeed = speed * 0.4f;
+        fx.MaxSpeed = speed;
+        fx.StartSize = size;
+        fx.EndSize = size * 0.2f;
+        fx.Lifetime = 0.55f;
+        go.AddComponent<EmitOnStart>().Count = count;
+    }
 
     /// <summary>A lantern-fill particle: a short trail of sparks that flies to its target (set after creation).</summary>
     public static Prefab Flyer(string name, Color color) =>

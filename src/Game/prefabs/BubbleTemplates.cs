@@ -68,6 +68,23 @@ public static class BubbleTemplates
             foreach (var clip in SmokeClips()) skeleton.AddAnimation(clip);
         });
 
+    /// <summary>Name of the cloud's puff, the first child of the cloud visual.</summary>
+    public const string CloudPuffName = "CloudPuff";
+
+    /// <summary>
+    /// The cloud visual: the bubble, with a hidden puff as first child. A popping cloud hides its own picture
+    /// and shows the puff, so the cloud visibly bursts into vapour instead of blinking out.
+    /// </summary>
+    public static Prefab Cloud(string name) =>
+        new(name, go =>
+        {
+            BuildBubble(go, SpriteKeys.Cloud);
+            var puff = go.Runtime.CreateObject(CloudPuffName, go.Transform);
+            puff.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
+            EffectTemplates.AddBurst(puff, "fx.cloudpuff", Color.White, 14, 2.5f, 0.32f);
+            puff.SetActive(false);
+        });
+
     /// <summary>An overlay drawn over a bubble (kit, badboon, +2, lantern fill, cleared), sized in bubble diameters.</summary>
     public static Prefab Overlay(string name, string spriteKey, float sizeInDiameters) =>
         new(name, go =>

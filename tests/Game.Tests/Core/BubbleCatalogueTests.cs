@@ -129,6 +129,12 @@ public sealed class BubbleCatalogueTests
         Assert.True(cloud.HasAnimation("smoke_bubble_fade_out"));
         Assert.True(cloud.HasAnimation("smoke_bubble"));
         Assert.True(fx.Runtime.Instantiate(cat.Question!, default).GetComponent<Animator>()!.HasState("Fade"));
+
+        // A popping cloud hides its own picture and shows its first child: the puff, hidden until then.
+        var cloudBubble = fx.Runtime.Instantiate(cat.SpecialPrefabs[3]!, default);
+        var puff = cloudBubble.Transform.GetChild(0).GameObject;
+        Assert.False(puff.ActiveSelf);
+        Assert.NotNull(puff.GetComponent<ParticleEffect>());
     }
 
     [Fact]
