@@ -260,9 +260,11 @@ public sealed partial class BubbleBoard
     {
         var lp = root.m_transform.LocalPosition;
         y = MapSizeY + (int)MathF.Round(lp.Y / Pitch, MidpointRounding.ToEven);
+        // Clamped before the column is read, so a shot just above the top row snaps by the top row's own
+        // half-column shift rather than by the shift of the row above it, which does not exist.
+        if (clampTop && y > MapSizeY) y = MapSizeY;
         var s = CheckLeftDisplacement(y) ? 0f : R / 2f;
         x = Math.Clamp((int)MathF.Round((lp.X - s) / R, MidpointRounding.ToEven), 0, Columns - 1);
-        if (clampTop && y > MapSizeY) y = MapSizeY;
     }
 
     /// <summary>The free top-row cell closest to column x (left first on a tie), or else the nearest free cell.</summary>

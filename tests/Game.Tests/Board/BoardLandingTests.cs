@@ -38,7 +38,7 @@ public sealed class BoardLandingTests
     public void A_shot_above_the_top_row_lands_in_it_with_nothing_met()
     {
         var f = new BoardFixture("M . . . . . . . . . . .", " M . . . . . . . . . . .");
-        var shot = f.NewShot(1, f.WorldOf(5 * R, 0.3f));
+        var shot = f.NewShot(1, f.WorldOf(5.2f * R, 0.3f));
         shot.velocity = new Vector2(0, 0.25f);
         shot.isMoving = true;
         f.Controller._flyingBubbles.Add(shot);
@@ -48,6 +48,16 @@ public sealed class BoardLandingTests
         Assert.False(shot.isMoving);
         Assert.True(f.Board.needUpdateBoard);
         Assert.Same(shot, f.Board._lastFlyingBubble);
+    }
+
+    [Fact]
+    public void A_shot_above_a_shifted_top_row_takes_the_top_cell_under_it()
+    {
+        // The top row is shifted by half a column; a shot a little above it, at 3.6 columns, is over the
+        // top-row cell 3 (centre 3.5), not cell 4.
+        var f = new BoardFixture("M . . . . . . . . . . .", ". . . . . . . . . . . .");
+        var shot = LandFrom(f, 3.6f * R, 0.3f, new Vector2(0, 0.25f));
+        Assert.Equal((3, 1), (shot._positionX, shot._positionY));
     }
 
     [Fact]
@@ -154,6 +164,47 @@ public sealed class BoardLandingTests
         var g = new BoardFixture("D . . . . . . . . . . .", ". . B . . . . . . . . .");
         g.Land(1, 0, 1);
         Assert.NotEqual("DeathExplose", g.Cell(0, 1).anim?.CurrentState);
+    }
+
+    [Theory]
+    // bumper code, flight direction, bounced before, direction after
+    [InlineData(22, 60f, false, 300f)]   // flat bumper: the vertical part turns
+    [InlineData(23, 60f, false, 300f)]   // flat bumper with nothing beside the shot: the same
+    [InlineData(29, 90f, false, 150f)]   // -60 bumper, first bounce
+    [InlineData(29, 150f, false, 90f)]   // first bounce past straight left folds back
+    [InlineData(29, 250f, false, 250f)]  // a first bounce while falling keeps the direction
+    [InlineData(30, 45f, false, 75f)]    // +60 bumper, first bounce
+    [InlineData(29, 270f, true, 330f)]   // later bounces: -60 falling
+    [InlineData(29, 60f, true, 180f)]    // -60 rising
+    [InlineData(29, 20f, true, 220f)]    // -60 rising at a low angle
+    [InlineData(30, 300f, true, 180f)]   // +60 falling
+    [InlineData(30, 100f, true, 180f)]   // +60 rising
+    [InlineData(30, 160f, true, 0f)]     // +60 rising past 150
+    public void A_bumper_turns_the_shot_by_its_angle(int code, float direction, bool bounced, float expected)
+    {
+        var f = new BoardFixture($"M . . {code} . . . . . . . .");
+        var shot = f.NewShot(1, f.WorldOf(3 * R, -P));
+        var a = direction * MathF.PI / 180f;
+        shot.velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) / 4f;
+        shot.isBounced = bounced;
+        f.Board.CalculateVelocity(shot, f.Cell(3, 0));
+        var after = MathF.Atan2(shot.velocity.Y, shot.velocity.X) * 180f / MathF.PI;
+        var diff = MathF.Abs(((after - expected) % 360f + 540f) % 360f - 180f);
+        Assert.True(diff < 0.01f, $"turned to {after}, not {expected}");
+        Assert.Equal(0.25f, shot.velocity.Length(), 3);
+    }
+
+    [Fact]
+    public void A_turned_bumper_against_the_wall_lands_a_hemmed_in_shot_below_itself()
+    {
+        // The bumper stands in column 0 of an odd row; something at the shot's point means the shot is
+        // caught between bumper and wall, and it takes the cell below the bumper.
+        var f = new BoardFixture("34 . . . . . . . . . . .", ". . . . . . . . . . . .");
+        var shot = f.NewShot(1, f.WorldOf(0, -P / 2));
+        shot.velocity = new Vector2(-0.1f, 0.2f);
+        f.Runtime.CreateObject("Wall").AddComponent<LanternBubbles.Engine.Physics.CircleCollider2D>().Transform.Position = shot.Transform.Position;
+        f.Board.CalculateVelocity(shot, f.Cell(0, 1));
+        Assert.Same(shot, f.At(0, 0));
     }
 
     [Theory]
