@@ -94,6 +94,27 @@ public sealed class ShotTests
     }
 
     [Fact]
+    public void A_bounced_shot_falling_below_the_bottom_line_is_popped_without_touching_the_board()
+    {
+        var game = PlayFixtures.Start(PlayFixtures.Map(Wall, forcedFirst: 1));
+        var gc = game.Controller;
+        var before = game.BoardCount;
+        game.ShootAt(90);
+        Assert.True(game.StepUntil(() => gc._flyingBubbles.Count > 0, 60));
+        var shot = gc._flyingBubbles[0];
+        // As if a bumper had sent it back down past the launcher.
+        shot.isBounced = true;
+        shot.Transform.Position = new Vector3(0, GameplayController.BotWall - Bubble.BUBBLE_RADIUS, shot.Transform.Position.Z);
+        shot.velocity = gc.GetVelocity(270);
+        Assert.True(game.StepUntil(() => !gc._flyingBubbles.Contains(shot), 10), "the shot stayed in flight");
+        Assert.True(shot.isForceKill);
+        Assert.True(game.WaitForShot());
+        Assert.Equal(before, game.BoardCount);
+        Assert.True(shot.markedToKill, "the lost shot was never popped");
+        Assert.False(gc.isShooting);
+    }
+
+    [Fact]
     public void A_sun_shot_spreads_into_three_and_the_side_lines_go_at_launch()
     {
         var game = PlayFixtures.Start(PlayFixtures.Map(new[] { "2 2 2 2 2 0 0 2 2 2 2 1", ". . . . . . . . . . . ." }, forcedFirst: 1));
