@@ -236,6 +236,8 @@ public sealed partial class GameplayController
         source.effectID = 0;
         _shootArrow?.UpdateDotColor(newLoaded.ID, newLoaded.effectID);
         if (newLoaded.effectID != 0 && newLoaded.ShowingPart?.GetComponent<SpriteRenderer>() is { } sr) sr.Enabled = false;
+        // The long-aim filter follows the colour now in the launcher.
+        if (isSuperAim) BoosterUpdateColor?.Invoke(newLoaded.ID, newLoaded.ShowingPart?.Name ?? "", newLoaded.effectID);
         bubbleSwapping = false;
         tutorialBlocksAim = false;
     }

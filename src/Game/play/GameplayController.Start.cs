@@ -17,6 +17,9 @@ public sealed partial class GameplayController
     /// <summary>Starts the level; called once when the game scene opens.</summary>
     public void StartGame()
     {
+        // These outlive a scene: a level left mid-scroll would otherwise hold every pop of the next one.
+        WAIT_TO_KILL = false;
+        DROP_DELAY_TIME = 0;
         var camera = Runtime.MainCamera;
         if (camera is not null) ComputeGeometry(camera);
         else ComputeGeometry(Runtime.Screen.Width, Runtime.Screen.Height, 5f);
