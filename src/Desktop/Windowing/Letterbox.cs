@@ -8,6 +8,9 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
 }
 
+/// <summary>A size in pixels.</summary>
+public readonly record struct PixelSize(int Width, int Height);
+
 /// <summary>
 /// Where the game view sits in the window. The view keeps a phone's shape, from a tall 9:19.5 to a
 /// squat 3:4, as large as fits and centred; the rest of the window is border.
@@ -17,14 +20,18 @@ public static class Letterbox
     public const float TallestAspect = 9f / 19.5f;
     public const float WidestAspect = 3f / 4f;
 
-    public static PixelRect Fit(int windowWidth, int windowHeight)
+    /// <summary>The view for the window's own shape, brought into the phone range.</summary>
+    public static PixelRect Fit(int windowWidth, int windowHeight) =>
+        Fit(windowWidth, windowHeight, Math.Max(1, windowWidth) / (float)Math.Max(1, windowHeight));
+
+    /// <summary>The largest view of the given shape (brought into the phone range) that fits the window, centred.</summary>
+    public static PixelRect Fit(int windowWidth, int windowHeight, float aspect)
     {
         var w = Math.Max(1, windowWidth);
         var h = Math.Max(1, windowHeight);
-        var aspect = w / (float)h;
-        var clamped = Math.Clamp(aspect, TallestAspect, WidestAspect);
+        var clamped = float.IsFinite(aspect) ? Math.Clamp(aspect, TallestAspect, WidestAspect) : WidestAspect;
         int viewW, viewH;
-        if (aspect > clamped)
+        if (w / (float)h > clamped)
         {
             viewH = h;
             viewW = Math.Clamp((int)MathF.Round(h * clamped), 1, w);
@@ -41,7 +48,18 @@ public static class Letterbox
     public static Vector2 WindowToView(PixelRect view, Vector2 window) =>
         new(window.X - view.X, view.Y + view.Height - window.Y);
 
-    /// <summary>Keeps a view position on the view (a finger cannot leave the phone's screen).</summary>
-    public static Vector2 ClampToView(PixelRect view, Vector2 viewPos) =>
-        new(Math.Clamp(viewPos.X, 0, view.Width), Math.Clamp(viewPos.Y, 0, view.Height));
+    /// <summary>
+    /// Window pixels to the game's screen pixels (origin bottom left, y up) when the view shows a screen of
+    /// another pixel size: one scale for both axes about the view's centre, the same the picture is drawn with.
+    /// </summary>
+    public static Vector2 WindowToScreen(PixelRect view, PixelSize screen, Vector2 window)
+    {
+        var scale = screen.Height / (float)Math.Max(1, view.Height);
+        var v = WindowToView(view, window);
+        return new Vector2(screen.Width * 0.5f + (v.X - view.Width * 0.5f) * scale, v.Y * scale);
+    }
+
+    /// <summary>Keeps a screen position on the screen (a finger cannot leave the phone's screen).</summary>
+    public static Vector2 ClampToScreen(PixelSize screen, Vector2 p) =>
+        new(Math.Clamp(p.X, 0, screen.Width), Math.Clamp(p.Y, 0, screen.Height));
 }

@@ -6,6 +6,7 @@ namespace LanternBubbles.Desktop.Windowing;
 /// <summary>
 /// The mouse as the player's finger. A press counts only when it starts on the game view; while held,
 /// the finger follows the mouse and stays on the view. Losing the window's focus cancels the touch.
+/// Positions go to the game in its screen's pixels, which need not be the view's (see <see cref="SceneView"/>).
 /// </summary>
 public sealed class PointerFeed
 {
@@ -13,7 +14,7 @@ public sealed class PointerFeed
     private bool _buttonWasDown;
     private Vector2 _last;
 
-    public void Feed(InputState input, PixelRect view, Vector2 mouseWindow, bool buttonDown, bool focused)
+    public void Feed(InputState input, PixelRect view, PixelSize screen, Vector2 mouseWindow, bool buttonDown, bool focused)
     {
         if (!focused)
         {
@@ -30,7 +31,7 @@ public sealed class PointerFeed
         else if (!buttonDown) _holding = false;
 
         if (_holding || view.Contains(mouseWindow))
-            _last = Letterbox.ClampToView(view, Letterbox.WindowToView(view, mouseWindow));
+            _last = Letterbox.ClampToScreen(screen, Letterbox.WindowToScreen(view, screen, mouseWindow));
         input.SetPointer(_holding, _last);
     }
 }

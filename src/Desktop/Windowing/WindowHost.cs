@@ -25,6 +25,7 @@ public sealed class WindowHost
     private readonly TextWriter _error;
     private readonly PointerFeed _pointer = new();
     private readonly FixedStepClock _clock = new();
+    private readonly SceneView _sceneView = new();
     private WindowState _windowed = WindowState.Default;
 
     public WindowHost(HostOptions options, int seed, StopSignal stop, TextWriter output, TextWriter error)
@@ -73,6 +74,8 @@ public sealed class WindowHost
             textures = new TextureStore(sprites, runtime.Log);
             font = FontFace.Load(runtime.Log);
             var renderer = new SceneRenderer(textures, font);
+            // Each scene is laid out for the window's shape when it is built and keeps it (resizes only scale it).
+            _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
 
             if (!_options.NoAudio && !Benchmarking)
             {
@@ -87,9 +90,6 @@ public sealed class WindowHost
                 return Bench(runtime, renderer, _options.BenchFrames!.Value);
             }
 
-            // Scenes lay themselves out for the view's shape when they are built, so the first one needs it too.
-            var firstView = CurrentView();
-            runtime.Screen.SetSize(firstView.Width, firstView.Height);
             GameSession.Start(runtime, GameSession.LaunchFor(_options));
             return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, audio);
         }
@@ -115,8 +115,7 @@ public sealed class WindowHost
         {
             HandleKeys(runtime);
             var view = CurrentView();
-            runtime.Screen.SetSize(view.Width, view.Height);
-            _pointer.Feed(runtime.Input, view, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsWindowFocused());
+            _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsWindowFocused());
 
             var now = watch.Elapsed.TotalSeconds;
             var steps = _clock.Advance(now - last);
@@ -125,6 +124,7 @@ public sealed class WindowHost
             stepped += steps;
             audio?.Update();
 
+            view = CurrentView(); // a scene built in those steps may have taken a new shape
             BeginDrawing();
             renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight());
             EndDrawing();
@@ -135,10 +135,9 @@ public sealed class WindowHost
 
     private int Capture(Runtime runtime, SceneRenderer renderer, int? framesFirst = null)
     {
-        var view = CurrentView();
-        runtime.Screen.SetSize(view.Width, view.Height);
         var frames = framesFirst ?? _options.Frames ?? HostOptions.DefaultScreenshotFrames;
         for (var i = 0; i < frames && !_stop.Requested; i++) runtime.Step();
+        var view = CurrentView();
         // The first frames of a new window can come up empty on some drivers; draw a few before keeping one.
         for (var pass = 0; pass < 3; pass++)
         {
@@ -160,7 +159,6 @@ public sealed class WindowHost
     {
         SetTargetFPS(0);
         var view = CurrentView();
-        runtime.Screen.SetSize(view.Width, view.Height);
         runtime.Step();
         for (var i = 0; i < 10; i++) DrawOnce(runtime, renderer, view); // warm up
         var watch = Stopwatch.StartNew();
@@ -181,7 +179,7 @@ public sealed class WindowHost
         EndDrawing();
     }
 
-    private static PixelRect CurrentView() => Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+    private PixelRect CurrentView() => _sceneView.Fit(GetScreenWidth(), GetScreenHeight());
 
     private void HandleKeys(Runtime runtime)
     {

@@ -25,6 +25,9 @@ public sealed class SceneManager
     /// <summary>Frames a background load takes before the new scene can take over.</summary>
     public int BackgroundLoadFrames { get; set; } = 3;
 
+    /// <summary>A scene is about to be built (its objects are not made yet): the moment to fix what its layout reads.</summary>
+    public event Action<Scene>? Building;
+    /// <summary>A scene has been built.</summary>
     public event Action<Scene>? Loaded;
 
     public void Register(string name, Action<Runtime> build) => _builders[name] = build;
@@ -103,6 +106,8 @@ public sealed class SceneManager
         }
         old.Objects.Clear();
         _runtime.OnSceneCreated(scene);
+        try { Building?.Invoke(scene); }
+        catch (Exception e) { _runtime.ReportFault("a handler of scene '" + name + "' building", e); }
         // A faulty builder leaves the part of the scene it made; the game goes on and the log says why.
         try { _builders[name](_runtime); }
         catch (Exception e) { _runtime.ReportFault("building scene '" + name + "'", e); }

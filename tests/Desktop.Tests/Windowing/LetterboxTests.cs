@@ -36,11 +36,43 @@ public sealed class LetterboxTests
         Assert.Equal(new Vector2(vx, vy), Letterbox.WindowToView(view, new Vector2(wx, wy)));
     }
 
-    [Fact]
-    public void A_finger_position_stays_on_the_view()
+    [Theory]
+    // aspect kept from the scene's start, new window size: view fills one side and keeps the shape
+    [InlineData(0.5625f, 1080, 1920, 0, 0, 1080, 1920)]   // 9:16 in a bigger 9:16 window: just larger
+    [InlineData(0.5625f, 800, 800, 175, 0, 450, 800)]     // 9:16 kept in a square window: pillar, not 3:4
+    [InlineData(0.5625f, 540, 1400, 0, 220, 540, 960)]    // 9:16 kept in a tall window: bars above and below
+    [InlineData(0.75f, 450, 975, 0, 187, 450, 600)]       // 3:4 kept in a 9:19.5 window
+    [InlineData(0.4615f, 1920, 1080, 711, 0, 498, 1080)]  // 9:19.5 kept in a landscape window
+    [InlineData(2f, 1000, 1000, 125, 0, 750, 1000)]       // asked for wider than a phone: 3:4
+    [InlineData(0.1f, 1000, 1000, 269, 0, 462, 1000)]     // asked for taller than a phone: 9:19.5
+    [InlineData(float.NaN, 800, 800, 100, 0, 600, 800)]
+    [InlineData(0.5625f, 0, 0, 0, 0, 1, 1)]               // minimised
+    public void A_kept_shape_fits_any_window(float aspect, int w, int h, int x, int y, int vw, int vh)
     {
-        var view = new PixelRect(100, 0, 600, 800);
-        Assert.Equal(new Vector2(0, 800), Letterbox.ClampToView(view, new Vector2(-50, 900)));
-        Assert.Equal(new Vector2(600, 0), Letterbox.ClampToView(view, new Vector2(700, -1)));
+        var view = Letterbox.Fit(w, h, aspect);
+        Assert.Equal(new PixelRect(x, y, vw, vh), view);
+    }
+
+    [Theory]
+    // The view is the 810x1080 pillar from x=555 of a 1920x1080 window.
+    [InlineData(810, 1080, 555, 0, 0, 1080)]      // same size: view pixels as they are
+    [InlineData(810, 1080, 1365, 1080, 810, 0)]
+    [InlineData(405, 540, 555, 0, 0, 540)]        // a screen half the size: half the pixels
+    [InlineData(405, 540, 960, 540, 202.5f, 270)]
+    [InlineData(405, 540, 1365, 1080, 405, 0)]
+    public void Window_pixels_become_screen_pixels_at_the_views_scale(int sw, int sh, float wx, float wy, float sx, float sy)
+    {
+        var view = Letterbox.Fit(1920, 1080);
+        var p = Letterbox.WindowToScreen(view, new PixelSize(sw, sh), new Vector2(wx, wy));
+        Assert.Equal(sx, p.X, 3);
+        Assert.Equal(sy, p.Y, 3);
+    }
+
+    [Fact]
+    public void A_finger_position_stays_on_the_screen()
+    {
+        var screen = new PixelSize(600, 800);
+        Assert.Equal(new Vector2(0, 800), Letterbox.ClampToScreen(screen, new Vector2(-50, 900)));
+        Assert.Equal(new Vector2(600, 0), Letterbox.ClampToScreen(screen, new Vector2(700, -1)));
     }
 }

@@ -14,7 +14,7 @@ public sealed class PointerFeedTests
 
     private Touch? Frame(float x, float y, bool down, bool focused = true)
     {
-        _feed.Feed(_runtime.Input, View, new Vector2(x, y), down, focused);
+        _feed.Feed(_runtime.Input, View, new PixelSize(View.Width, View.Height), new Vector2(x, y), down, focused);
         _runtime.Step();
         return _runtime.Input.TouchCount > 0 ? _runtime.Input.GetTouch(0) : null;
     }
@@ -55,5 +55,18 @@ public sealed class PointerFeedTests
         Assert.Equal(TouchPhase.Canceled, cancelled?.Phase);
         Assert.False(_runtime.Input.GetMouseButtonUp(0));
         Assert.Null(Frame(700, 400, true)); // the held button after focus returns is not a new press
+    }
+
+    [Fact]
+    public void After_a_resize_the_finger_lands_in_the_scenes_screen_pixels()
+    {
+        // The scene started in the 1920x1080 window (screen 810x1080); the window is now 960x540.
+        var small = Letterbox.Fit(960, 540, 810 / 1080f);
+        Assert.Equal(new PixelRect(277, 0, 405, 540), small);
+        _feed.Feed(_runtime.Input, small, new PixelSize(810, 1080), new Vector2(277 + 300, 270), true, true);
+        _runtime.Step();
+        var p = _runtime.Input.GetTouch(0).Position;
+        Assert.Equal(600, p.X, 3); // 300 view pixels from the left at twice the scale
+        Assert.Equal(540, p.Y, 3);
     }
 }
