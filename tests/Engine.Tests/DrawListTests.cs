@@ -66,4 +66,23 @@ public sealed class DrawListTests
         Assert.Equal(new Color(0.5f, 0.5f, 1, 0.5f), item.Color);
         Assert.Equal(new Vector2(2, 6), item.Size);
     }
+
+    [Fact]
+    public void An_image_hands_its_fill_and_the_edge_it_grows_from_to_the_host()
+    {
+        var rt = TestKit.NewRuntime();
+        var img = rt.CreateObject("vessel").AddComponent<UiImage>();
+        img.SpriteKey = "vessel";
+        img.FillAmount = 1.4f;
+        img.FillOrigin = FillOrigin.Bottom;
+        var bar = rt.CreateObject("bar").AddComponent<UiImage>();
+        bar.SpriteKey = "bar";
+        bar.FillAmount = 0.3f;
+
+        var items = Build(rt);
+        var vessel = items.Single(i => i.Key == "vessel");
+        Assert.Equal((1f, FillOrigin.Bottom), (vessel.FillAmount, vessel.FillOrigin));
+        var plain = items.Single(i => i.Key == "bar");
+        Assert.Equal((0.3f, FillOrigin.Left), (plain.FillAmount, plain.FillOrigin));
+    }
 }

@@ -95,14 +95,29 @@ public sealed class SceneRenderer
         h = MathF.Abs(h);
         if (w < 0.01f || h < 0.01f) return;
 
-        fill = MathF.Min(fill, 1f);
-        var source = region.Source;
-        source.Width *= fill;
+        var (source, size, origin) = FillCut(region.Source, w, h, MathF.Min(fill, 1f), item.FillOrigin);
         if (flipX) source.Width = -source.Width;
         if (flipY) source.Height = -source.Height;
-        // The origin stays at the full sprite's centre, so a partly filled bar keeps its left edge.
-        var dest = new Rectangle(centre.X, centre.Y, w * fill, h);
-        DrawTexturePro(region.Texture, source, dest, new Vector2(w / 2, h / 2), -item.Rotation, tint);
+        var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+        DrawTexturePro(region.Texture, source, dest, origin, -item.Rotation, tint);
+    }
+
+    /// <summary>
+    /// The part of a sprite a fill shows: the texture cut and the window size of that part, and the origin
+    /// that keeps it where it stands in the full sprite (the left edge of a bar, the bottom of a vessel), so
+    /// the full sprite's centre stays the point it turns about. Window y grows downwards.
+    /// </summary>
+    internal static (Rectangle Source, Vector2 Size, Vector2 Origin) FillCut(Rectangle source, float w, float h, float fill, FillOrigin from)
+    {
+        if (from == FillOrigin.Bottom)
+        {
+            var cut = source.Height * (1 - fill);
+            source.Y += cut;
+            source.Height -= cut;
+            return (source, new Vector2(w, h * fill), new Vector2(w / 2, h * fill - h / 2));
+        }
+        source.Width *= fill;
+        return (source, new Vector2(w * fill, h), new Vector2(w / 2, h / 2));
     }
 
     private void DrawText(in DrawItem item, in ViewTransform transform)

@@ -6,6 +6,9 @@ public enum DrawKind { Sprite, Text }
 
 public enum TextAlign { Left, Center, Right }
 
+/// <summary>The edge a partly filled sprite grows from.</summary>
+public enum FillOrigin { Left, Bottom }
+
 /// <summary>
 /// One thing to draw this frame, already placed: the host turns these into draw calls and knows nothing
 /// else of the scene. Positions and sizes are world units; screen-space items are relative to the camera.
@@ -23,8 +26,9 @@ public struct DrawItem
     public bool ScreenSpace;
     public float FontSize;
     public TextAlign Align;
-    /// <summary>Part of the sprite shown from the left, 0 to 1 (bars that fill).</summary>
+    /// <summary>Part of the sprite shown from <see cref="FillOrigin"/>, 0 to 1 (bars and vessels that fill).</summary>
     public float FillAmount;
+    public FillOrigin FillOrigin;
     public Color OutlineColor;
     public float Outline;
     internal int Order;

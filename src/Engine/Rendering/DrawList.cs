@@ -48,7 +48,7 @@ public static class DrawList
                     {
                         Kind = DrawKind.Sprite, Key = img.SpriteKey, Position = new Vector2(pos.X, pos.Y), Rotation = t.Rotation,
                         Size = new Vector2(img.Size.X * scale.X, img.Size.Y * scale.Y), Color = tint,
-                        ScreenSpace = screen, FillAmount = Math.Clamp(img.FillAmount, 0, 1), Order = r.SortingOrder, Z = pos.Z, Sequence = go.Sequence,
+                        ScreenSpace = screen, FillAmount = Math.Clamp(img.FillAmount, 0, 1), FillOrigin = img.FillOrigin, Order = r.SortingOrder, Z = pos.Z, Sequence = go.Sequence,
                     });
                     break;
                 case UiText text when !string.IsNullOrEmpty(text.Text):

@@ -8,8 +8,10 @@ public sealed class UiImage : Renderable
 {
     public string? SpriteKey { get; set; }
     public Vector2 Size { get; set; } = Vector2.One;
-    /// <summary>Part shown from the left, 0 to 1.</summary>
+    /// <summary>Part shown, 0 to 1, measured from <see cref="FillOrigin"/>.</summary>
     public float FillAmount { get; set; } = 1f;
+    /// <summary>The edge the fill grows from: bars fill from the left, vessels from the bottom.</summary>
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
     /// <summary>When set, a press on the image is taken by the UI (panels behind popups).</summary>
     public bool BlocksPointer { get; set; }
 }
