@@ -195,12 +195,4 @@ public sealed partial class GameplayController
         gm.CurrentResource++;
         if (gm.CurrentResource >= gm.RequiredResource && GlobalData.gameMode != GlobalData.GameMode.ENDLESS_MODE) bubbleBoard?.DropEveryThing();
     }
-
-    /// <summary>Lantern fill relay; the lanterns install the handlers when the scene has them.</summary>
-    public Action<int, bool>? BottleStatusHandler;
-    public Action<int, Vector3>? PopLanternFillHandler;
-
-    public void UpdateBottleStatus(int bubbleType, bool isForced) => BottleStatusHandler?.Invoke(bubbleType, isForced);
-
-    public void PopLanternFill(int ID, Vector3 Pos) => PopLanternFillHandler?.Invoke(ID, Pos);
 }

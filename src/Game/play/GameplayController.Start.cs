@@ -45,6 +45,7 @@ public sealed partial class GameplayController
             {
                 Runtime.Log.Write($"Level {level} has no definition; the level cannot be played.");
             }
+            bottles?.ShowBottles();
             PlaceStarFlags(gm.StarTargets);
             if (txtTarget is not null) txtTarget.Text = gm.result.ToString(CultureInfo.InvariantCulture) + "/" + gm.targetKit.ToString(CultureInfo.InvariantCulture);
             displayTarget = gm.result;
@@ -172,6 +173,7 @@ public sealed partial class GameplayController
             mover.moveTo(new Vector3(p.X, 0, p.Z), rest, Vector3.Zero);
         }
         if (rest > 0) yield return Wait.Seconds(rest);
+        bottles?.AppearBottles();
         yield return zeroPointSix;
         if (ReadyGoText is not null)
         {

@@ -24,9 +24,6 @@ public static class GameSceneBuilder
 
     public static void Build(Runtime runtime) => BuildScene(runtime);
 
-    /// <summary>Halo colours of the lanterns: blue, red, yellow, green.</summary>
-    private static readonly Color[] LanternGlow = [new(0.35f, 0.65f, 1f), new(1f, 0.35f, 0.3f), new(1f, 0.85f, 0.3f), new(0.35f, 0.9f, 0.4f)];
-
     /// <summary>Builds the scene and hands back what it made, for the menus and for tests.</summary>
     public static GameSceneObjects BuildScene(Runtime rt)
     {
@@ -127,17 +124,14 @@ public static class GameSceneBuilder
         skeleton.SetAnimation("dung im2", true);
         gc.skeAnim = skeleton;
 
+        // Lanterns keep to the screen's edges in any width.
+        var lanternPlaces = new Vector2[LanternSlots.Length];
         for (var i = 0; i < LanternSlots.Length; i++)
         {
-            // Columns keep to the screen's edges in any width; a faint lit paper and a soft halo say they are lanterns, not holes.
             var s = LanternSlots[i];
-            var x = MathF.Sign(s.X) * (hw - (ViewHalfWidth - MathF.Abs(s.X)) * k);
-            var size = LanternSize * k;
-            var tint = LanternGlow[i];
-            ScreenUi.Sprite(rt, "LanternHalo" + i, null, ScreenSprites.Sparkle, x, s.Y - 0.02f, size.X * 1.9f, size.X * 1.9f, -12, 1.2f).Color = tint.WithAlpha(0.22f);
-            ScreenUi.Sprite(rt, "LanternSlot" + i, null, ScreenSprites.LanternShells[i], x, s.Y, size.X, size.Y, -10, 1f);
-            ScreenUi.Sprite(rt, "LanternLight" + i, null, ScreenSprites.LanternFills[i], x, s.Y, size.X, size.Y, -9, 1f).Color = Color.White.WithAlpha(0.3f);
+            lanternPlaces[i] = new Vector2(MathF.Sign(s.X) * (hw - (ViewHalfWidth - MathF.Abs(s.X)) * k), s.Y);
         }
+        Powers.LanternPanel.Build(rt, gc, lanternPlaces, LanternSize * k);
 
         var touch = ScreenUi.Node(rt, "TouchableArea", root, 0, (TopBarBottom + TouchBottom) / 2f);
         var touchBox = touch.AddComponent<BoxCollider2D>();
