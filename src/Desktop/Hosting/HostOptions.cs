@@ -26,6 +26,8 @@ public sealed record HostOptions
     public int? BenchFrames { get; init; }
     /// <summary>Hidden: open the window at this size (screenshots of other shapes) instead of the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>Hidden: with a screenshot, resize the window to this size halfway through the frames (a player's resize mid-scene).</summary>
+    public (int Width, int Height)? ResizeTo { get; init; }
 
     public const int DefaultHeadlessFrames = 600;
     public const int DefaultScreenshotFrames = 60;

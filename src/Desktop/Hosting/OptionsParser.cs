@@ -68,7 +68,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--autoplay takes no value");
                     o = o with { Autoplay = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--level" or "--atlas" or "--bench-frames" or "--size":
+                case "--screenshot" or "--frames" or "--seed" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -102,6 +102,10 @@ public static class OptionsParser
                     if (!TrySize(value, out var size)) return Fail($"--size needs a window size like 1280x800, not '{value}'");
                     o = o with { WindowSize = size };
                     break;
+                case "--resize-to":
+                    if (!TrySize(value, out var resize)) return Fail($"--resize-to needs a window size like 1280x800, not '{value}'");
+                    o = o with { ResizeTo = resize };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return Fail($"--seed needs a whole number, not '{value}'");
@@ -116,6 +120,7 @@ public static class OptionsParser
         }
 
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window and cannot be used with --headless");
+        if (o.ResizeTo is not null && o.ScreenshotPath is null) return Fail("--resize-to only works with --screenshot");
         return new OptionsResult(o, null);
     }
 

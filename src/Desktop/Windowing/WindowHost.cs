@@ -136,7 +136,12 @@ public sealed class WindowHost
     private int Capture(Runtime runtime, SceneRenderer renderer, int? framesFirst = null)
     {
         var frames = framesFirst ?? _options.Frames ?? HostOptions.DefaultScreenshotFrames;
-        for (var i = 0; i < frames && !_stop.Requested; i++) runtime.Step();
+        var resizeAt = _options.ResizeTo is null ? -1 : frames / 2;
+        for (var i = 0; i < frames && !_stop.Requested; i++)
+        {
+            if (i == resizeAt) ResizeNow(runtime, renderer, _options.ResizeTo!.Value);
+            runtime.Step();
+        }
         var view = CurrentView();
         // The first frames of a new window can come up empty on some drivers; draw a few before keeping one.
         for (var pass = 0; pass < 3; pass++)
@@ -153,6 +158,15 @@ public sealed class WindowHost
         }
         _output.WriteLine($"Saved a {GetScreenWidth()}x{GetScreenHeight()} screenshot after {frames} frames to {_options.ScreenshotPath}.");
         return 0;
+    }
+
+    /// <summary>Resizes the window and draws until the new size has arrived (the window system answers in its own time).</summary>
+    private void ResizeNow(Runtime runtime, SceneRenderer renderer, (int Width, int Height) size)
+    {
+        SetWindowSize(size.Width, size.Height);
+        for (var i = 0; i < 120 && (GetScreenWidth(), GetScreenHeight()) != size; i++) DrawOnce(runtime, renderer, CurrentView());
+        if ((GetScreenWidth(), GetScreenHeight()) != size)
+            _error.WriteLine($"lantern-bubbles: the window stayed at {GetScreenWidth()}x{GetScreenHeight()} instead of {size.Width}x{size.Height}");
     }
 
     private int Bench(Runtime runtime, SceneRenderer renderer, int frames)

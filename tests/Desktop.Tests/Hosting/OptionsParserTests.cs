@@ -32,6 +32,7 @@ public sealed class OptionsParserTests
         { ["-h"], new HostOptions { Help = true } },
         { ["--bench-frames", "500"], new HostOptions { BenchFrames = 500 } },
         { ["--size", "1280x800"], new HostOptions { WindowSize = (1280, 800) } },
+        { ["--screenshot", "a.png", "--resize-to", "1080x960"], new HostOptions { ScreenshotPath = "a.png", ResizeTo = (1080, 960) } },
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
     };
 
@@ -58,6 +59,8 @@ public sealed class OptionsParserTests
     [InlineData("--no-audio takes no value", "--no-audio=yes")]
     [InlineData("--size needs a window size like 1280x800, not '10x10'", "--size", "10x10")]
     [InlineData("--screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--resize-to only works with --screenshot", "--resize-to", "1080x960")]
+    [InlineData("--resize-to needs a window size like 1280x800, not 'big'", "--screenshot", "a.png", "--resize-to", "big")]
     public void Invalid_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {
         var r = OptionsParser.Parse(args);

@@ -60,6 +60,41 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((600, 900, false), Read(file));
     }
 
+    [DisplayFact]
+    public void A_resize_in_the_middle_of_a_level_keeps_the_hud_and_board_in_place()
+    {
+        string[] level = ["--level", "1", "--seed", "7", "--frames", "40", "--no-audio"];
+        SKBitmap Shot(string name, params string[] size)
+        {
+            var path = Path.Combine(_host.Root, name + ".png");
+            Assert.Equal(0, RunWindowed([.. level, .. size, "--screenshot", path]).ExitCode);
+            return SKBitmap.Decode(path);
+        }
+        using var plain = Shot("plain", "--size", "540x960");
+        // Twice as wide: the level stays where it was, centred at the same scale, with nothing moved inside it.
+        using var resized = Shot("resized", "--size", "540x960", "--resize-to", "1080x960");
+
+        Assert.Equal((1080, 960), (resized.Width, resized.Height));
+        Assert.True(MeanDifference(plain, resized, 270, 0, 540) < 6, "the view after the resize is not the level as it was laid out");
+        Assert.True(MeanDifference(plain, resized, 180, 0, 540) > 12, "the comparison cannot tell a shifted view from the right one");
+    }
+
+    /// <summary>Mean channel difference between columns [x0, x0 + width) of a and the same columns of b moved by dx.</summary>
+    private static double MeanDifference(SKBitmap a, SKBitmap b, int dx, int x0, int width)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = 0; y < Math.Min(a.Height, b.Height); y += 3)
+        for (var x = x0; x < x0 + width; x += 3)
+        {
+            var p = a.GetPixel(x, y);
+            var q = b.GetPixel(x + dx, y);
+            sum += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
+            n += 3;
+        }
+        return sum / n;
+    }
+
     private static (int, int, bool) Read(string file)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(file));
