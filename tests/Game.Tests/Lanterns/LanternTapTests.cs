@@ -1,0 +1,93 @@
+using LanternBubbles.Game.Core;
+using LanternBubbles.Game.Powers;
+using static LanternBubbles.Game.Tests.Lanterns.LanternFixture;
+
+namespace LanternBubbles.Game.Tests.Lanterns;
+
+public sealed class LanternTapTests
+{
+    [Fact]
+    public void A_tapped_full_lantern_loads_its_shot_empties_and_does_not_aim()
+    {
+        var game = Start();
+        FillFull(game, BubbleCodes.RED);
+        var bottles = Panel(game);
+        var shotsBefore = game.RemainingShots;
+        TapLantern(game, LanternKinds.RED);
+        Assert.Equal(1, bottles.EffectID);
+        Assert.Equal(GameplayStates.USINGLANTERN, game.State);
+        Assert.False(game.Controller._usingArrow);
+        Assert.False(game.Controller.isShooting);
+
+        game.Step(150);
+        var loaded = game.Controller._loadedBubble!;
+        Assert.Equal(1, loaded.effectID);
+        Assert.NotSame(loaded.ShowingPart, loaded.firePart);
+        Assert.Equal(0f, bottles.Level(LanternKinds.RED));
+        Assert.Equal(shotsBefore, game.RemainingShots);
+    }
+
+    [Theory]
+    [InlineData(new[] { LanternKinds.RED, LanternKinds.BLUE, LanternKinds.YELLOW }, 11)]
+    [InlineData(new[] { LanternKinds.RED, LanternKinds.RED }, 1)]
+    [InlineData(new[] { LanternKinds.YELLOW, LanternKinds.GREEN, LanternKinds.BLUE, LanternKinds.RED }, 15)]
+    public void Lanterns_tapped_before_one_shot_add_their_bits_once_each(int[] taps, int expected)
+    {
+        var game = Start();
+        foreach (var colour in new[] { 0, 1, 2, 3 }) FillFull(game, colour);
+        var bottles = Panel(game);
+        foreach (var type in taps) TapLantern(game, type);
+        Assert.Equal(expected, bottles.EffectID);
+        game.Step(200);
+        Assert.Equal(expected, game.Controller._loadedBubble!.effectID);
+    }
+
+    [Fact]
+    public void A_launch_clears_the_tapped_bits_for_the_next_shot()
+    {
+        var game = Start();
+        FillFull(game, BubbleCodes.BLUE);
+        TapLantern(game, LanternKinds.BLUE);
+        game.Step(200);
+        game.ShootAt(90);
+        Assert.True(game.StepUntil(() => game.Controller.isShooting, 60));
+        Assert.Equal(0, Panel(game).EffectID);
+        Assert.Equal(GameplayStates.PLAYING, game.State);
+    }
+
+    [Theory]
+    [InlineData(0.998f, GameplayStates.PLAYING)]
+    [InlineData(1f, GameplayStates.USINGBOOSTER)]
+    [InlineData(1f, GameplayStates.WINNING)]
+    [InlineData(1f, GameplayStates.LOSING)]
+    public void A_tap_does_nothing_on_a_lantern_not_full_or_while_a_booster_waits_or_the_level_ends(float level, int state)
+    {
+        var game = Start();
+        var bottles = Panel(game);
+        var offered = new List<Configurations.BoosterItem>();
+        bottles.OpenBuyBooster = offered.Add;
+        bottles.yellowWater!.FillAmount = level;
+        game.Controller.State = state;
+        TapLantern(game, LanternKinds.YELLOW);
+        game.Step(200);
+        Assert.Equal(0, bottles.EffectID);
+        Assert.Equal(state, game.State);
+        Assert.Equal(0, game.Controller._loadedBubble!.effectID);
+        Assert.Equal(level, bottles.Level(LanternKinds.YELLOW));
+        // Only a lantern that is not full offers its fill, and only while the level runs.
+        Assert.Equal(level < 1 ? [Configurations.BoosterItem.LANDTERNFILL_YELLOW] : [], offered);
+    }
+
+    [Fact]
+    public void Each_lantern_gives_its_own_shot()
+    {
+        foreach (var k in LanternKinds.All)
+        {
+            var game = Start();
+            FillFull(game, k.Colour);
+            TapLantern(game, k.Type);
+            game.Step(200);
+            Assert.Equal(k.Bit, game.Controller._loadedBubble!.effectID);
+        }
+    }
+}
