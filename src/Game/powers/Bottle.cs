@@ -165,6 +165,8 @@ public sealed class Bottle : Component
             if (gc?.LoadedPosition is { } at) lastEffect.Transform.Position = at.Position;
             lastEffect.SetActive(true);
         }
+        // A shot thrown meanwhile leaves the launcher empty for a moment; the power waits for the next bubble.
+        while (gc is { IsDestroyed: false, gameEnded: false, loadedBubble: null }) yield return null;
         gc?.UpdateLoadedBubble(ID);
         yield return Wait.Seconds(1.05f);
 

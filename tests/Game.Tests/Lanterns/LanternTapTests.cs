@@ -90,4 +90,16 @@ public sealed class LanternTapTests
             Assert.Equal(k.Bit, game.Controller._loadedBubble!.effectID);
         }
     }
+
+    [Fact]
+    public void A_shot_thrown_while_a_lantern_loads_leaves_the_power_to_the_next_bubble()
+    {
+        var game = Start();
+        FillFull(game, BubbleCodes.RED);
+        TapLantern(game, LanternKinds.RED);
+        game.ShootAt(90);
+        Assert.True(game.StepUntil(() => game.Controller._loadedBubble is { effectID: 1 }, 600), "the fire power was lost");
+        game.Step(60);
+        Assert.Equal(0f, Panel(game).Level(LanternKinds.RED));
+    }
 }
