@@ -118,4 +118,14 @@ public sealed class LanternFillTests
         Assert.NotNull(spark);
         Assert.Equal(0f, bottles.Level(LanternKinds.RED));
     }
+
+    [Fact]
+    public void A_shot_landing_against_a_drain_bubble_empties_the_lanterns()
+    {
+        var game = Start([". . . . . 64 64 . . . . ."], forcedFirst: BubbleCodes.BLUE);
+        foreach (var colour in new[] { 0, 1, 2, 3 }) FillFull(game, colour);
+        var bottles = Panel(game);
+        game.ShootAt(90);
+        Assert.True(game.StepUntil(() => LanternKinds.All.All(k => bottles.Level(k.Type) == 0f), 600), "the lanterns kept their fill");
+    }
 }
