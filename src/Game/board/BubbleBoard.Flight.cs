@@ -381,7 +381,8 @@ public sealed partial class BubbleBoard
                 deathMet = true;
                 break;
             }
-            if (n != root && n.effectID > 0) UpdateProccessListForSpecialBubble(n, _connectedList, null);
+            // A powered neighbour the shot's own power already reached has run its process once.
+            if (n != root && n.effectID > 0 && !_nextProcessList.Contains(n)) UpdateProccessListForSpecialBubble(n, _connectedList, null);
             if (!n.IsABounce() && !n.IsSmoke()) StartRoutine(MoveTouchedBubble(root, n));
         }
         if (!deathMet) _lastFlyingBubble = (_gameplayController?._flyingBubbles.Count ?? 0) == 0 ? root : null;
@@ -433,7 +434,7 @@ public sealed partial class BubbleBoard
         _ = container;
         _ = checkList;
         if (root is null) return;
-        SpecialShotHooks.SpecialProcess(this, root);
+        SpecialProcess(root);
         if (_gameplayController is { } c) c.waitToFinishTime = movingDelay;
     }
 }

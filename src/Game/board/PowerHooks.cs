@@ -16,13 +16,10 @@ public static class SpecialShotHooks
     public static Action<Bubble>? CreateBirdHandler;
     /// <summary>The sun rays at a bubble; the flag asks for the fire variant.</summary>
     public static Action<Bubble, bool>? ActiveEarthHandler;
-    /// <summary>The board's process for a bubble carrying powers (fills the board's pop list).</summary>
-    public static Action<BubbleBoard, Bubble>? SpecialProcessHandler;
 
     public static IEnumerator<Wait?>? PopSequence(Bubble b) => PopSequenceHandler?.Invoke(b);
     public static void CreateBird(Bubble b) => CreateBirdHandler?.Invoke(b);
     public static void ActiveEarth(Bubble b, bool fire) => ActiveEarthHandler?.Invoke(b, fire);
-    public static void SpecialProcess(BubbleBoard board, Bubble root) => SpecialProcessHandler?.Invoke(board, root);
 }
 
 /// <summary>Calls into the lanterns.</summary>
