@@ -42,6 +42,8 @@ public static class GameSceneBuilder
         var controllerObject = rt.CreateObject(ControllerObjectName);
         var gc = controllerObject.AddComponent<GameplayController>();
         var objects = new GameSceneObjects(controllerObject, gc);
+        // The special shots' effect player draws over the board it finds through the controller.
+        rt.CreateObject("Effect").AddComponent<Powers.Effect>().gameplayController = gc;
 
         BuildWorld(rt, gc, controllerObject.Transform);
         GameSceneHud.Build(rt, gc, objects);
