@@ -38,20 +38,22 @@ public static class EffectVisuals
         fx.SortingOrder = EffectTemplates.EffectOrder + 1;
         fx.Lifetime = 0.6f;
         var anim = go.AddComponent<Animator>();
-        anim.AddState(Clip(FireActive, 0.9f, SpriteKeys.Fx.Spark, Flame, 0.35f, 1.25f, fx, Ember, 7, SpriteKeys.Fx.Spark, up: true));
-        anim.AddState(Clip(EarthActive, 1.5f, SpriteKeys.Fx.StarSpark, SunGold, 0.3f, 1.0f, fx, SunGold, 4, SpriteKeys.Fx.StarSpark, up: false));
-        anim.AddState(Clip(SunExplore, 1.5f, SpriteKeys.Fx.StarSpark, new Color(1f, 0.95f, 0.6f), 0.2f, 1.4f, fx, SunGold, 5, SpriteKeys.Fx.Spark, up: false));
-        anim.AddState(Clip(WaterActive, 1.4f, SpriteKeys.Water, Sea.WithAlpha(0.85f), 0.5f, 1.0f, fx, Sea, 5, SpriteKeys.Fx.Spark, up: false));
-        anim.AddState(Clip(WaterExplore, 1.4f, SpriteKeys.Water, new Color(0.6f, 0.85f, 1f, 0.9f), 0.3f, 1.2f, fx, Sea, 8, SpriteKeys.Fx.Shard, up: false));
+        anim.AddState(Clip(FireActive, 0.9f, SpriteKeys.Fx.Spark, new Color(1f, 0.72f, 0.28f), 0.35f, 1.05f, fx, Ember, 7, SpriteKeys.Fx.Spark, up: true));
+        // Sun balls glow warm gold and shed star sparks; the run's balls flare whiter and larger.
+        anim.AddState(Clip(EarthActive, 1.5f, SpriteKeys.Fx.Spark, new Color(1f, 0.9f, 0.4f), 0.3f, 1.1f, fx, SunGold, 5, SpriteKeys.Fx.StarSpark, up: false));
+        anim.AddState(Clip(SunExplore, 1.5f, SpriteKeys.Fx.Spark, new Color(1f, 0.97f, 0.7f), 0.2f, 1.35f, fx, SunGold, 6, SpriteKeys.Fx.StarSpark, up: false));
+        // Water rolls through as a wide, low swell that throws up droplets.
+        anim.AddState(Clip(WaterActive, 1.4f, SpriteKeys.Fx.Spark, new Color(0.45f, 0.8f, 1f, 0.9f), 0.4f, 1.2f, fx, new Color(0.7f, 0.9f, 1f), 5, SpriteKeys.Fx.Shard, up: false, wide: 1.4f));
+        anim.AddState(Clip(WaterExplore, 1.4f, SpriteKeys.Fx.Spark, new Color(0.6f, 0.88f, 1f, 0.95f), 0.3f, 1.35f, fx, Sea, 9, SpriteKeys.Fx.Shard, up: false, wide: 1.3f));
     });
 
     private static AnimationClip Clip(string name, float duration, string sprite, Color color, float from, float peak,
-        ParticleEffect fx, Color sparks, int count, string sparkSprite, bool up)
+        ParticleEffect fx, Color sparks, int count, string sparkSprite, bool up, float wide = 1f)
     {
         var clip = new AnimationClip(name, duration);
         clip.Sprite.Key(0f, sprite);
-        clip.Scale.Key(0f, new Vector3(from, from, 1f)).Key(duration * 0.25f, new Vector3(peak, peak, 1f))
-            .Key(duration, new Vector3(peak * 0.6f, peak * 0.6f, 1f));
+        clip.Scale.Key(0f, new Vector3(from * wide, from, 1f)).Key(duration * 0.25f, new Vector3(peak * wide, peak, 1f))
+            .Key(duration, new Vector3(peak * 0.6f * wide, peak * 0.6f, 1f));
         clip.Tint.Key(0f, color).Key(duration * 0.45f, color).Key(duration, color.WithAlpha(0f));
         clip.At(0f, _ =>
         {
@@ -93,26 +95,43 @@ public static class EffectVisuals
                 // A single vine zigzags by half a column, as the rows it climbs do.
                 var x = (c - (cols - 1) / 2f) * r + (cols == 1 ? (row % 2 == 1 ? r / 4f : -r / 4f) : 0f);
                 var y = type == 2 ? row * pitch : (row + 1) * pitch;
-                for (var k = 0; k < 2; k++)
+                var start = (type == 2 ? 0.05f : 0.08f) * row + 0.02f * MathF.Abs(c - (cols - 1) / 2f);
+                // The stem: a dark green stroke up to the next row, under the leaves.
+                var stem = go.Runtime.CreateObject("Stem", go.Transform);
+                stem.Transform.LocalPosition = new Vector3(x, y - pitch / 2f, -0.05f);
+                var ssr = stem.AddComponent<SpriteRenderer>();
+                ssr.SpriteKey = SpriteKeys.Fx.Spark;
+                ssr.Size = new Vector2(0.16f, pitch * 1.5f);
+                ssr.SortingOrder = EffectTemplates.EffectOrder - 1;
+                ssr.Color = new Color(0.2f, 0.55f, 0.15f);
+                stem.AddComponent<Animator>().AddState(Sprout(start * 0.8f, life));
+                for (var k = 0; k < 3; k++)
                 {
                     var leaf = go.Runtime.CreateObject("Leaf", go.Transform);
-                    leaf.Transform.LocalPosition = new Vector3(x + (k == 0 ? -0.1f : 0.1f) * r, y + k * 0.15f, -0.1f);
-                    leaf.Transform.LocalRotation = (k == 0 ? 35f : -35f) + rng.Range(-15f, 15f);
+                    // Two leaves lean out left and right of the stem, a bud sits between them.
+                    var side = k == 0 ? -1f : k == 1 ? 1f : 0f;
+                    leaf.Transform.LocalPosition = new Vector3(x + side * 0.22f * r, y + (k == 2 ? 0.12f : 0f), -0.1f);
+                    leaf.Transform.LocalRotation = (k == 0 ? 150f : k == 1 ? 30f : 90f) + rng.Range(-12f, 12f);
                     var sr = leaf.AddComponent<SpriteRenderer>();
-                    sr.SpriteKey = k == 0 ? SpriteKeys.Fx.Shard : SpriteKeys.Fx.Spark;
-                    sr.Size = k == 0 ? new Vector2(0.5f * r / 0.43f, 0.32f * r / 0.43f) : new Vector2(0.32f, 0.32f);
+                    sr.SpriteKey = k < 2 ? SpriteKeys.Fx.Shard : SpriteKeys.Fx.Spark;
+                    sr.Size = k < 2 ? new Vector2(0.55f * r / 0.43f, 0.34f * r / 0.43f) : new Vector2(0.3f, 0.3f);
                     sr.SortingOrder = EffectTemplates.EffectOrder;
-                    sr.Color = k == 0 ? Leaf : new Color(0.8f, 1f, 0.5f);
-                    var start = (type == 2 ? 0.05f : 0.08f) * row + 0.02f * MathF.Abs(c - (cols - 1) / 2f);
-                    var clip = new AnimationClip(Grow, life);
-                    clip.Scale.Key(0f, Vector3.Zero).Key(start, Vector3.Zero).Key(start + 0.18f, new Vector3(1.25f, 1.25f, 1f))
-                        .Key(start + 0.3f, Vector3.One).Key(life, new Vector3(0.8f, 0.8f, 1f));
-                    clip.Tint.Key(0f, Color.White).Key(life * 0.7f, Color.White).Key(life, Color.White.WithAlpha(0f));
-                    leaf.AddComponent<Animator>().AddState(clip);
+                    sr.Color = k < 2 ? Leaf : new Color(0.85f, 1f, 0.55f);
+                    leaf.AddComponent<Animator>().AddState(Sprout(start + 0.04f * k, life));
                 }
             }
         }
     });
+
+    /// <summary>A part of a tree that pops out at its time, holds, and withers at the end of the tree's life.</summary>
+    private static AnimationClip Sprout(float start, float life)
+    {
+        var clip = new AnimationClip(Grow, life);
+        clip.Scale.Key(0f, Vector3.Zero).Key(start, Vector3.Zero).Key(start + 0.18f, new Vector3(1.25f, 1.25f, 1f))
+            .Key(start + 0.3f, Vector3.One).Key(life, new Vector3(0.8f, 0.8f, 1f));
+        clip.Tint.Key(0f, Color.White).Key(life * 0.7f, Color.White).Key(life, Color.White.WithAlpha(0f));
+        return clip;
+    }
 
     /// <summary>The dragon burst: a ring of fire and gold sparks from the dragon shot, gone by itself.</summary>
     public static Prefab DragonBurst() => new("DragonBurst", go =>
