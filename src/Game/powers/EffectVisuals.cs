@@ -41,7 +41,7 @@ public static class EffectVisuals
         anim.AddState(Clip(FireActive, 0.9f, SpriteKeys.Fx.Spark, new Color(1f, 0.72f, 0.28f), 0.35f, 1.05f, fx, Ember, 7, SpriteKeys.Fx.Spark, up: true));
         // Sun balls glow warm gold and shed star sparks; the run's balls flare whiter and larger.
         anim.AddState(Clip(EarthActive, 1.5f, SpriteKeys.Fx.Spark, new Color(1f, 0.9f, 0.4f), 0.3f, 1.1f, fx, SunGold, 5, SpriteKeys.Fx.StarSpark, up: false));
-        anim.AddState(Clip(SunExplore, 1.5f, SpriteKeys.Fx.Spark, new Color(1f, 0.97f, 0.7f), 0.2f, 1.35f, fx, SunGold, 6, SpriteKeys.Fx.StarSpark, up: false));
+        anim.AddState(Clip(SunExplore, 1.5f, SpriteKeys.Fx.Spark, new Color(1f, 0.88f, 0.45f, 0.85f), 0.2f, 1.1f, fx, SunGold, 6, SpriteKeys.Fx.StarSpark, up: false));
         // Water rolls through as a wide, low swell that throws up droplets.
         anim.AddState(Clip(WaterActive, 1.4f, SpriteKeys.Fx.Spark, new Color(0.45f, 0.8f, 1f, 0.9f), 0.4f, 1.2f, fx, new Color(0.7f, 0.9f, 1f), 5, SpriteKeys.Fx.Shard, up: false, wide: 1.4f));
         anim.AddState(Clip(WaterExplore, 1.4f, SpriteKeys.Fx.Spark, new Color(0.6f, 0.88f, 1f, 0.95f), 0.3f, 1.35f, fx, Sea, 9, SpriteKeys.Fx.Shard, up: false, wide: 1.3f));
