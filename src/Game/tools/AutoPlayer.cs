@@ -1,6 +1,7 @@
 using System.Numerics;
 using LanternBubbles.Engine;
 using LanternBubbles.Engine.Core;
+using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Board;
 using LanternBubbles.Game.Bubbles;
 using LanternBubbles.Game.Core;
@@ -26,6 +27,8 @@ public sealed class AutoPlayer : Component
     private int _gestureFrame = -1;
     private Vector3 _aimPoint;
     private bool _tappedIntro;
+    private UiButton? _lanternTap;
+    private int _lanternFrame;
     private int _offerFrames;
 
     /// <summary>
@@ -93,10 +96,37 @@ public sealed class AutoPlayer : Component
             return;
         }
 
+        if (_lanternTap is { } tap)
+        {
+            // A finger on the lantern for two frames, then lifted, as a player taps.
+            Point(cam, _lanternFrame < 2, tap.Transform.Position);
+            if (++_lanternFrame > 2) _lanternTap = null;
+            return;
+        }
+        // A tapped lantern takes a moment to pour its power into the launcher; aim once it is there.
+        if (gc.State == GameplayStates.USINGLANTERN && gc.bottles is { } lit && gc._loadedBubble?.effectID != lit.EffectID) return;
         if (!AimGeometry.CanShoot(gc) || gc.bubbleBoard is not BubbleBoard board) return;
+        if (FullLantern(gc) is { } lantern)
+        {
+            _lanternTap = lantern;
+            _lanternFrame = 0;
+            return;
+        }
         var angle = ChooseAngle(gc, board);
         _aimPoint = AimGeometry.AimPoint(gc, angle);
         _gestureFrame = 0;
+    }
+
+    /// <summary>A full lantern that may still join the coming shot (all full ones add up into a combo), or null.</summary>
+    private static UiButton? FullLantern(GameplayController gc)
+    {
+        if (gc.bottles is not { } bottles || gc._loadedBubble is null) return null;
+        for (var type = 1; type <= 4; type++)
+        {
+            if (!bottles.IsFull(type) || !bottles.CheckValid(type)) continue;
+            if (bottles.LanternObject(type)?.GetComponent<UiButton>() is { IsActiveAndEnabled: true, Interactable: true } button) return button;
+        }
+        return null;
     }
 
     private void Point(Engine.Rendering.Camera cam, bool down, Vector3 world) =>

@@ -72,3 +72,19 @@ public sealed class EndPoseTests
         Assert.Equal("thua", gc.skeAnim!.AnimationName);
     }
 }
+
+public sealed class AutoPlayerLanternTests
+{
+    [Fact]
+    public void The_autoplayer_taps_a_full_lantern_and_fires_its_shot()
+    {
+        var game = Lanterns.LanternFixture.Start();
+        Lanterns.LanternFixture.FillFull(game, 1);
+        var bottles = Lanterns.LanternFixture.Panel(game);
+        Assert.True(bottles.IsFull(1));
+        game.Runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        var fired = game.StepUntil(() => game.Controller._flyingBubbles.Exists(b => (b.effectID & 1) != 0), 60 * 20);
+        Assert.True(fired, "no fire shot was thrown");
+        Assert.False(bottles.IsFull(1));
+    }
+}
