@@ -58,10 +58,10 @@ public static class HeadlessRunner
     }
 
     /// <summary>Level numbers from "3", "1-10", "2,5,8-9"; bad parts are reported and skipped.</summary>
-    public static List<int> ParseLevels(string[] spec, TextWriter? log = null)
+    public static List<int> ParseLevels(string[] levelArgs, TextWriter? log = null)
     {
         var levels = new List<int>();
-        foreach (var arg in spec)
+        foreach (var arg in levelArgs)
         {
             foreach (var raw in arg.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {

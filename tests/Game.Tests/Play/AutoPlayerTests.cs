@@ -26,8 +26,8 @@ public sealed class AutoPlayerTests
     [InlineData(new[] { "3" }, new[] { 3 })]
     [InlineData(new[] { "1-4" }, new[] { 1, 2, 3, 4 })]
     [InlineData(new[] { "2,7-8", "x", "299-302" }, new[] { 2, 7, 8, 299, 300 })]
-    public void Level_lists_are_read_from_numbers_and_ranges(string[] spec, int[] levels) =>
-        Assert.Equal(levels, HeadlessRunner.ParseLevels(spec));
+    public void Level_lists_are_read_from_numbers_and_ranges(string[] args, int[] levels) =>
+        Assert.Equal(levels, HeadlessRunner.ParseLevels(args));
 
     [Fact]
     public void The_runner_reports_a_level_it_cannot_open_and_goes_on()
