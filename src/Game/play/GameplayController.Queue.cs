@@ -165,9 +165,45 @@ public sealed partial class GameplayController
         if (b is null || ExistInBubbleBoard(b.ID)) return;
         var code = bubbleBoard!.GetRandomColor();
         var effect = b.effectID;
+        // The new colour rebuilds the picture, and a power's overlays hang under it: lift them off first and put
+        // them back on the new picture, so a loaded special shot keeps the look of the power it carries.
+        var overlays = LiftOverlays(b);
         b.SetBubbleColor(code, 0, false, -1, -1);
         b.UpdateEffectID(code);
         if (effect != 0) b.effectID = effect;
+        PutBackOverlays(b, overlays);
+    }
+
+    private readonly record struct Overlays(GameObject? Water, GameObject? Fire, GameObject? Vine, GameObject? Sun, GameObject? Rainbow, GameObject? Dragon);
+
+    private static Overlays LiftOverlays(Bubble b)
+    {
+        var main = b.ShowingPart;
+        GameObject? Lift(GameObject? part)
+        {
+            if (part is null || part == main || part.IsDestroyed) return null;
+            part.Transform.SetParent(b.Transform, true);
+            return part;
+        }
+        return new Overlays(Lift(b.waterPart), Lift(b.firePart), Lift(b.vinePart), Lift(b.sunPart), Lift(b._rainbowPart), Lift(b._dragonPart));
+    }
+
+    private static void PutBackOverlays(Bubble b, Overlays o)
+    {
+        var main = b.ShowingPart;
+        GameObject? Back(GameObject? part, GameObject? fallback)
+        {
+            if (part is null) return fallback;
+            if (main is not null) part.Transform.SetParent(main.Transform, true);
+            return part;
+        }
+        b.waterPart = Back(o.Water, main);
+        b.firePart = Back(o.Fire, main);
+        b.vinePart = Back(o.Vine, main);
+        b.sunPart = Back(o.Sun, main);
+        b._rainbowPart = Back(o.Rainbow, null);
+        b._dragonPart = Back(o.Dragon, null);
+        if (b.effectID != 0 && main?.GetComponent<SpriteRenderer>() is { } sr) sr.Enabled = false;
     }
 
     /// <summary>True if any bubble on the board has exactly this code.</summary>

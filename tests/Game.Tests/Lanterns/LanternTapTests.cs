@@ -103,3 +103,39 @@ public sealed class LanternTapTests
         Assert.Equal(0f, Panel(game).Level(LanternKinds.RED));
     }
 }
+
+public sealed class LanternShotLookTests
+{
+    [Fact]
+    public void A_loaded_lantern_shot_recoloured_when_its_colour_leaves_the_board_keeps_its_look()
+    {
+        var game = Start();
+        FillFull(game, BubbleCodes.RED);
+        FillFull(game, BubbleCodes.YELLOW);
+        TapLantern(game, LanternKinds.RED);
+        TapLantern(game, LanternKinds.YELLOW);
+        game.Step(200);
+        var loaded = game.Controller._loadedBubble!;
+        Assert.Equal(9, loaded.effectID);
+        var fire = loaded.firePart!;
+        var sun = loaded.sunPart!;
+
+        // The board's last bubbles of the loaded colour turn into others, as a morph turn does; the queue recolours.
+        var colour = loaded.ID;
+        foreach (var b in game.Board!.GetBubbleList().Where(b => b is not null && b.ID == colour).ToList()) b!.ChangeRandomColor();
+        game.Controller.UpdateBulletBubbles();
+        game.Step();
+
+        Assert.NotEqual(colour, loaded.ID);
+        Assert.Equal(9, loaded.effectID);
+        Assert.Same(fire, loaded.firePart);
+        Assert.Same(sun, loaded.sunPart);
+        foreach (var part in new[] { fire, sun })
+        {
+            Assert.False(part.IsDestroyed);
+            Assert.True(part.ActiveInHierarchy);
+            Assert.Same(loaded.ShowingPart!.Transform, part.Transform.Parent);
+        }
+        Assert.False(loaded.ShowingPart!.GetComponent<Engine.Rendering.SpriteRenderer>()!.Enabled);
+    }
+}
