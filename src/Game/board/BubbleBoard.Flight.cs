@@ -381,8 +381,9 @@ public sealed partial class BubbleBoard
                 deathMet = true;
                 break;
             }
-            // A powered neighbour the shot's own power already reached has run its process once.
-            if (n != root && n.effectID > 0 && !_nextProcessList.Contains(n)) UpdateProccessListForSpecialBubble(n, _connectedList, null);
+            // A powered neighbour whose power the shot's own process already set off does not go off twice; one
+            // a sweep only listed still goes off.
+            if (n != root && n.effectID > 0 && !HasRunProcess(n)) UpdateProccessListForSpecialBubble(n, _connectedList, null);
             if (!n.IsABounce() && !n.IsSmoke()) StartRoutine(MoveTouchedBubble(root, n));
         }
         if (!deathMet) _lastFlyingBubble = (_gameplayController?._flyingBubbles.Count ?? 0) == 0 ? root : null;

@@ -63,6 +63,7 @@ public sealed partial class BubbleBoard
 
         if (hadPops) DropSearch();
         _nextProcessList.Clear();
+        _processRan.Clear();
 
         needUpdateMoving = true;
         if (c is not null)

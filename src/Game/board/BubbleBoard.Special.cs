@@ -11,10 +11,18 @@ namespace LanternBubbles.Game.Board;
 /// </summary>
 public sealed partial class BubbleBoard
 {
+    // The powered bubbles whose process has run since the last pass. A sweep lists the bubbles it reaches
+    // without running their processes, so being listed does not mean a bubble's power has gone off.
+    private readonly HashSet<Bubble> _processRan = new();
+
+    /// <summary>Whether the bubble's power has already gone off since the last pass.</summary>
+    private bool HasRunProcess(Bubble b) => _processRan.Contains(b);
+
     /// <summary>Runs the process of a bubble's powers and sets the waits of the scroll and the drops.</summary>
     private void SpecialProcess(Bubble root)
     {
         int x = root._positionX, y = root._positionY;
+        if (root.effectID is >= 1 and <= 15) _processRan.Add(root);
         switch (root.effectID)
         {
             case 1:

@@ -121,6 +121,22 @@ public sealed class SpecialProcessTests
         Assert.Equal(f.Board.movingDelay, f.Controller.waitToFinishTime, 3);
     }
 
+    [Fact]
+    public void A_sweep_shot_still_sets_off_the_powered_bubble_it_touches()
+    {
+        // The sweep lists the VINE bubble at (4, 3) without its power going off; touched by the shot, the vine
+        // still grows up column 4 beyond the sweep's seven rows, to row 9.
+        var rows = Enumerable.Range(0, 12).Select(r => r == 9 ? "B R Y G B . Y G B R Y G" : "B R Y G B R Y G B R Y G").ToArray();
+        var f = new BoardFixture(rows);
+        var vine = f.Cell(4, 3);
+        vine.SetBubbleColor(BubbleCodes.VINE, 0, false, 0, -1);
+        vine.UpdateEffectID(BubbleCodes.VINE);
+        f.Land(5, 2, BubbleCodes.SUN, 13);
+        var band = Enumerable.Range(0, 6).SelectMany(y => Row(y));
+        Assert.Equal(Cells([.. band.Union([(4, 6), (4, 7), (4, 8), (4, 9)])]), Listed(f));
+        Assert.Equal(6.0f + 1.2f, f.Board.movingDelay, 3);
+    }
+
     [Theory]
     // A landing starts the waits from nothing; each power then sets its own.
     [InlineData(1, 0.65f, 0.55f)]
