@@ -274,7 +274,8 @@ public sealed partial class GameplayController
         if (newLoaded.effectID != 0 && newLoaded.ShowingPart?.GetComponent<SpriteRenderer>() is { } sr) sr.Enabled = false;
         // The long-aim filter follows the colour now in the launcher.
         if (isSuperAim) BoosterUpdateColor?.Invoke(newLoaded.ID, newLoaded.ShowingPart?.Name ?? "", newLoaded.effectID);
-        bubbleSwapping = false;
+        // A lantern tapped during the swap is still loading its shot and keeps swaps blocked.
+        bubbleSwapping = bottles?.IsLoadingShot ?? false;
         tutorialBlocksAim = false;
     }
 

@@ -46,6 +46,10 @@ public sealed class Bottle : Component
 
     private static readonly Wait s_step = Wait.Seconds(0.02f);
 
+    /// <summary>Lanterns whose shot is on its way into the launcher; swaps wait until none is.</summary>
+    private int _loading;
+    public bool IsLoadingShot => _loading > 0;
+
     private GameplayController? Controller => gamePlayController is { IsDestroyed: false } gc ? gc : GameplayController.Instance;
 
     protected override void Start()
@@ -143,6 +147,7 @@ public sealed class Bottle : Component
     {
         _ = light;
         var gc = Controller;
+        _loading++;
         gc?.SetBubbleSwapping(true);
         if (obj is not null)
         {
@@ -173,7 +178,8 @@ public sealed class Bottle : Component
         obj?.SetActive(false);
         particle?.SetActive(false);
         lastEffect?.SetActive(false);
-        gc?.SetBubbleSwapping(false);
+        // A second lantern tapped meanwhile still loads: the launcher stays locked until it is done too.
+        if (--_loading == 0) gc?.SetBubbleSwapping(false);
         LanternFired?.Invoke();
         var level = GlobalData.GetCurrentLevel();
         if (lastLevel != level && !isShowed && (LanternsToFire?.Invoke() ?? 0) <= 0)

@@ -107,6 +107,49 @@ public sealed class LanternTapTests
 public sealed class LanternShotLookTests
 {
     [Fact]
+    public void No_swap_runs_while_a_second_lantern_still_loads_so_the_combo_keeps_both_powers()
+    {
+        var game = Start();
+        FillFull(game, BubbleCodes.RED);
+        FillFull(game, BubbleCodes.BLUE);
+        var gc = game.Controller;
+        TapLantern(game, LanternKinds.RED);
+        game.Step(120);
+        TapLantern(game, LanternKinds.BLUE);
+        // The red lantern is done and the blue one not yet: a tap on the waiting bubble must not swap now.
+        game.Step(80);
+        var launcher = gc._loadedBubble!;
+        game.Tap(gc._waitingBubble!.Transform.Position);
+        game.Step(200);
+        Assert.Same(launcher, gc._loadedBubble);
+        Assert.Equal(3, launcher.effectID);
+        Assert.NotSame(launcher.ShowingPart, launcher.firePart);
+        Assert.NotSame(launcher.ShowingPart, launcher.waterPart);
+
+        // Once both have loaded, a swap works again and carries the combo.
+        game.Tap(gc._waitingBubble!.Transform.Position);
+        game.Step(60);
+        Assert.NotSame(launcher, gc._loadedBubble);
+        Assert.Equal(3, gc._loadedBubble!.effectID);
+    }
+
+    [Fact]
+    public void A_lantern_tapped_during_a_swap_still_blocks_swaps_until_its_shot_is_loaded()
+    {
+        var game = Start();
+        FillFull(game, BubbleCodes.RED);
+        var gc = game.Controller;
+        game.Tap(gc._waitingBubble!.Transform.Position);
+        Assert.True(gc.bubbleSwapping);
+        TapLantern(game, LanternKinds.RED);
+        game.Step(60);
+        Assert.True(gc.bubbleSwapping, "the swap's end let swaps through while the lantern loads");
+        game.Step(200);
+        Assert.False(gc.bubbleSwapping);
+        Assert.Equal(1, gc._loadedBubble!.effectID);
+    }
+
+    [Fact]
     public void A_loaded_lantern_shot_recoloured_when_its_colour_leaves_the_board_keeps_its_look()
     {
         var game = Start();
