@@ -172,6 +172,8 @@ public sealed class Bottle : Component
         }
         // A shot thrown meanwhile leaves the launcher empty for a moment; the power waits for the next bubble.
         while (gc is { IsDestroyed: false, gameEnded: false, loadedBubble: null }) yield return null;
+        // That launch ended the lantern state; the power now waits in the launcher again, so the boosters stay locked.
+        if (gc is { gameEnded: false, State: GameplayStates.PLAYING }) gc.State = GameplayStates.USINGLANTERN;
         gc?.UpdateLoadedBubble(ID);
         yield return Wait.Seconds(1.05f);
 

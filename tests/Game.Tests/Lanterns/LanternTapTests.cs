@@ -96,9 +96,14 @@ public sealed class LanternTapTests
     {
         var game = Start();
         FillFull(game, BubbleCodes.RED);
-        TapLantern(game, LanternKinds.RED);
+        var thrown = game.Controller._loadedBubble!;
+        // The lantern is tapped during the throw, before the launch: aiming itself waits while a lantern loads.
         game.ShootAt(90);
+        TapLantern(game, LanternKinds.RED);
         Assert.True(game.StepUntil(() => game.Controller._loadedBubble is { effectID: 1 }, 600), "the fire power was lost");
+        Assert.NotSame(thrown, game.Controller._loadedBubble);
+        Assert.Equal(0, thrown.effectID);
+        Assert.Equal(GameplayStates.USINGLANTERN, game.State);
         game.Step(60);
         Assert.Equal(0f, Panel(game).Level(LanternKinds.RED));
     }
