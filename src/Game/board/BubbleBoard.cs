@@ -191,6 +191,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
         b.Transform.LocalRotation = 180f;
         if (b.ShowingPart is not { } visual) return;
         var cannon = visual.GetComponentInChildren<CannonBubbleManager>(true) ?? visual.AddComponent<CannonBubbleManager>();
+        cannon.anim ??= visual.GetComponent<LanternBubbles.Engine.Animation.Animator>();
         cannon._OrgPositionX = x;
         cannon._OrgPositionY = y;
         var index = BubbleRules.CannonIndexOf(typeID);

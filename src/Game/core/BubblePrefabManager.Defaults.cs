@@ -54,7 +54,7 @@ public sealed partial class BubblePrefabManager
         sunPrefab = Own(BubbleTemplates.PowerBubble("Sun", SpriteKeys.Sun));
         giftPrefab = Own(BubbleTemplates.Bubble("Gift", SpriteKeys.Gift));
         smokePrefab = Own(BubbleTemplates.Smoke("Smoke"));
-        cannonPrefab = Own(BubbleTemplates.Bubble("Cannon", SpriteKeys.Cannon));
+        cannonPrefab = Own(CannonTemplates.Cannon("Cannon"));
         dragonEgg = Own(BubbleTemplates.Bubble("DragonEgg", SpriteKeys.DragonEgg));
 
         ComboPrefab = Own(EffectTemplates.Popup("Combo", "fx.combo", 1.6f, 1.0f));
