@@ -26,7 +26,12 @@ public sealed class ShippedLevelTests
                 var (x, y, type, sub, data) = (r[0], r[1], r[2], r[3], r[4]);
                 Assert.True(cells.Add((x, y)), $"level {level}: two bubbles at ({x}, {y})");
                 if (y % 2 == 1) Assert.True(x <= 10, $"level {level}: ({x}, {y}) is off the shifted row");
-                Assert.False(BubbleRules.IsCannon(type), $"level {level} has a cannon");
+                // A cannon must have something to fire and a rate to fire it at.
+                if (BubbleRules.IsCannon(type))
+                {
+                    var entry = d.canon[BubbleRules.CannonIndexOf(type)];
+                    Assert.True(entry.Count > 2 && entry[1] >= 1, $"level {level}: cannon {type} has no colour or rate");
+                }
                 Assert.True(BubbleRules.IsKnownCode(type) || BubbleRules.isRandomID(type), $"level {level}: code {type}");
                 if (BubbleRules.isRandomID(type) || BubbleRules.isRandomID(data))
                     Assert.NotEmpty(d.randomlist[BubbleRules.RandomIndexOf(BubbleRules.isRandomID(type) ? type : data)]);
