@@ -40,6 +40,7 @@ public static class GameApp
             var clamped = Math.Clamp(level, 1, GlobalData.LEVEL_COUNT);
             if (clamped != level) runtime.Log.Write($"Level {level} does not exist; opening level {clamped}.");
             GlobalData.LoadLevelData(runtime);
+            GlobalData.LoadTutorial(runtime);
             if (!GlobalData.TryGetLevel(clamped, out _))
             {
                 // A level that has no playable file would open an empty board: say why and go home instead.
@@ -53,6 +54,7 @@ public static class GameApp
         }
         // The home screen's Play button needs every level's definition; they are read once per run.
         GlobalData.LoadLevelData(runtime);
+        GlobalData.LoadTutorial(runtime);
         return HomeScreen.SceneName;
     }
 }

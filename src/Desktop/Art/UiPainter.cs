@@ -35,6 +35,7 @@ internal static class UiPainter
         yield return new SpriteRecipe(SpriteKeys.Ui.WinRibbon, 512, 192, WinRibbon);
         yield return new SpriteRecipe(SpriteKeys.Ui.LoseCloud, 512, 256, LoseCloud);
         yield return SpriteRecipe.Square(SpriteKeys.Ui.PauseButton, 96, PauseButton);
+        yield return SpriteRecipe.Square(SpriteKeys.Ui.TutorialArrow, 128, TutorialArrow);
         for (var i = 0; i < DotColours.Length; i++)
         {
             var colour = DotColours[i];
@@ -281,6 +282,24 @@ internal static class UiPainter
         using var bar = Ink.Fill(SKColors.White);
         c.DrawRoundRect(new SKRect(32, 28, 44, 64), 4, 4, bar);
         c.DrawRoundRect(new SKRect(52, 28, 64, 64), 4, 4, bar);
+    }
+
+    // A fat gold arrow pointing up with a dark rim, so it reads over sky, bubbles and panels alike.
+    private static void TutorialArrow(SKCanvas c)
+    {
+        using var path = new SKPath();
+        path.MoveTo(64, 8);
+        path.LineTo(116, 64);
+        path.LineTo(84, 64);
+        path.LineTo(84, 118);
+        path.LineTo(44, 118);
+        path.LineTo(44, 64);
+        path.LineTo(12, 64);
+        path.Close();
+        using (var shadow = Ink.Blurred(SKColors.Black.WithAlpha(120), 4)) c.DrawPath(path, shadow);
+        using (var fill = Ink.Vertical(8, 118, Tone.Hex(0xFFF2B0), Gold, Tone.Hex(0xE07A10))) c.DrawPath(path, fill);
+        using var edge = Ink.Stroke(Tone.Hex(0x6A3A08), 5);
+        c.DrawPath(path, edge);
     }
 
     private static void AimDot(SKCanvas c, SKColor colour)

@@ -90,5 +90,6 @@ public static partial class GlobalData
         PreloadedMapData.Clear();
         RefusedLevels.Clear();
         DataLoaded = false;
+        lstTutorial.Clear();
     }
 }

@@ -184,6 +184,7 @@ public sealed partial class GameplayController
         yield return oneSecond;
         gameStarted = true;
         if (PauseButton is not null) PauseButton.Interactable = true;
+        ShowTutorial?.Invoke("afterReadyGo");
     }
 
     /// <summary>Seconds the remaining pan takes after a tap, for tests and tools.</summary>

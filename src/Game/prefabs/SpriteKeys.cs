@@ -79,6 +79,8 @@ public static class SpriteKeys
         public const string WinRibbon = "ui.winribbon";
         public const string LoseCloud = "ui.losecloud";
         public const string PauseButton = "ui.pause";
+        /// <summary>The arrow of a hint, pointing up; turned to point elsewhere.</summary>
+        public const string TutorialArrow = "ui.tutorialarrow";
         /// <summary>Round switches of the home screen: sound effects and music, each with its "off" face.</summary>
         public const string SoundOn = "ui.toggle.sound";
         public const string SoundOff = "ui.toggle.sound.off";

@@ -31,6 +31,7 @@ public sealed class HeadlessGame
     {
         var runtime = NewRuntime(seed, dataPath);
         GlobalData.LoadLevelData(runtime);
+        GlobalData.LoadTutorial(runtime);
         return Open(runtime, level);
     }
 
@@ -38,6 +39,8 @@ public sealed class HeadlessGame
     public static HeadlessGame ForMap(MapData map, int level = 1, int seed = 1, string? dataPath = null, Action<Runtime>? prepare = null)
     {
         var runtime = NewRuntime(seed, dataPath);
+        // A fixture plays without the shipped hints; a test that wants some puts them in the list here.
+        GlobalData.lstTutorial.Clear();
         prepare?.Invoke(runtime);
         GlobalData.PreloadedMapData[level] = map;
         return Open(runtime, level);
@@ -47,6 +50,7 @@ public sealed class HeadlessGame
     public static HeadlessGame ForFile(string path, int level = 1, int seed = 1, string? dataPath = null)
     {
         var runtime = NewRuntime(seed, dataPath);
+        GlobalData.lstTutorial.Clear();
         var map = new MapData();
         LevelFileReader.Fill(map, File.ReadAllText(path), runtime.Random);
         GlobalData.PreloadedMapData[level] = map;

@@ -1,0 +1,305 @@
+using System.Numerics;
+using LanternBubbles.Engine.Core;
+using LanternBubbles.Engine.Routines;
+using LanternBubbles.Engine.UI;
+using LanternBubbles.Game.Core;
+using LanternBubbles.Game.Play;
+using LanternBubbles.Game.Powers;
+
+namespace LanternBubbles.Game.Screens;
+
+/// <summary>
+/// Shows the level's hints at their moments (after the intro, after the first throw, when a lantern has fired):
+/// a box with the hint's text and arrows, locks play for a moment, then waits for the hint's dismissal (time,
+/// tap, swap, lantern shots) while the level controller refuses the inputs the hint is not about.
+/// </summary>
+public sealed class TutorialController : Component
+{
+    public static TutorialController? instance;
+
+    /// <summary>Seconds a timed hint stays after its input lock.</summary>
+    public const float ShowSeconds = 6f;
+    /// <summary>Seconds every hint locks aiming for when it appears, so a touch in flight does not dismiss it.</summary>
+    public const float LockSeconds = 0.8f;
+
+    private static readonly Wait s_lock = Wait.Seconds(LockSeconds);
+    private static readonly Wait s_show = Wait.Seconds(ShowSeconds);
+
+    public List<TutorialItem> list = new();
+    public UiButton? PauseButton;
+    public TutorialItem? ItemShowing;
+    public UiText? txt;
+    public GameObject? helpContent;
+    public GameObject? arrow;
+    public GameplayController? _gamePlayController;
+    public bool isShowingHelp;
+    /// <summary>Where the first arrow of a booster hand-out points; zero when not set.</summary>
+    public Vector3 arrowPos;
+    /// <summary>Lantern shots the hint on show still waits for.</summary>
+    public int FillLantern;
+    public bool isWaitingTime, isWaitingCoin, isWaitingSwap;
+    /// <summary>0 while the hint waits; otherwise which wait ended it.</summary>
+    public int waitDone;
+
+    /// <summary>Makes the extra arrows of a hint (set by the scene builder).</summary>
+    public Func<GameObject>? ArrowMaker;
+
+    private readonly List<GameObject> _extraArrows = new();
+    private bool _blockPublished;
+
+    /// <summary>Set while a hint waits for a tap; the controller clears it when the tap comes.</summary>
+    public bool isWaitingClick
+    {
+        get => Controller?.tutorialWaitsForClick ?? false;
+        set { if (Controller is { } gc) gc.tutorialWaitsForClick = value; }
+    }
+
+    /// <summary>True while a hint is on screen.</summary>
+    public bool IsVisible => helpContent?.ActiveSelf ?? false;
+
+    /// <summary>The text on show, or empty.</summary>
+    public string ShownText => IsVisible ? txt?.Text ?? "" : "";
+
+    /// <summary>True while a hint's dismissal is pending (the pause menu then stays shut).</summary>
+    public bool IsWaiting => isWaitingTime || isWaitingClick || isWaitingSwap || isWaitingCoin || FillLantern > 0;
+
+    private GameplayController? Controller => _gamePlayController is { IsDestroyed: false } gc ? gc : null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        list = GlobalData.lstTutorial;
+        _gamePlayController ??= GameplayController.Instance;
+        if (Controller is not { } gc) return;
+        gc.ShowTutorial = moment => ShowTutorial(GlobalData.GetCurrentLevel(), moment);
+        if (gc.bottles is { } bottles)
+        {
+            bottles.LanternFired = () => FillLantern--;
+            bottles.LanternsToFire = () => FillLantern;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Controller is not { } gc) return;
+        // The controller clears its aim block when a swap ends: that is the swap a swap hint waits for.
+        if (isWaitingSwap && _blockPublished && !gc.tutorialBlocksAim) isWaitingSwap = false;
+        gc.tutorialBlocksAim = isWaitingSwap || isWaitingCoin || FillLantern > 0;
+        _blockPublished = gc.tutorialBlocksAim;
+        // A level that ends under a hint takes the hint away with it.
+        if (gc.gameEnded && IsVisible && waitDone == 0) waitDone = -1;
+    }
+
+    /// <summary>Shows the hints of a level for a moment given by name; an unknown name shows nothing.</summary>
+    public void ShowTutorial(int level, string value)
+    {
+        if (Enum.TryParse<TutorialAppear>(value, ignoreCase: false, out var moment) && Enum.IsDefined(moment)) ShowTutorial(level, moment);
+        else Runtime.Log.Write($"Unknown tutorial moment \"{value}\"");
+    }
+
+    public void ShowTutorial(int level, TutorialAppear value)
+    {
+        isWaitingCoin = false;
+        isWaitingClick = false;
+        isWaitingSwap = false;
+        FillLantern = 0;
+        foreach (var item in list)
+        {
+            if (!item.IsFor(level) || item.tutorialAppear != value) continue;
+            ItemShowing = item;
+            var index = BubblePrefabManager.GetIndexOf(item.useArtPrefab);
+            if (index < 0 && value == TutorialAppear.laternFill)
+            {
+                // A fill hint shows nothing, so it has nothing to dismiss: it only fills its lanterns.
+                FillItemLanterns(item);
+                StartRoutine(LockGamePlay());
+                continue;
+            }
+            HandOutBooster(item);
+            switch (item.dismissMethod)
+            {
+                case DismissMethod.afterFiveSecond: isWaitingTime = true; SetPause(false); break;
+                case DismissMethod.afterClick:
+                case DismissMethod.eitherFiveSecondOrClick: isWaitingClick = true; break;
+                case DismissMethod.swapClick: isWaitingSwap = true; SetPause(false); break;
+                case DismissMethod.laternToFill: setFillLantern(item); SetPause(false); break;
+                case DismissMethod.buySomething: isWaitingCoin = true; SetPause(false); break;
+            }
+            // Picture hints have no pictures of their own here: they show in the plain box too.
+            ShowHelp(item);
+            if (value == TutorialAppear.laternIsFull)
+            {
+                Bottle.isShowed = true;
+                Bottle.lastLevel = level;
+            }
+            StartRoutine(LockGamePlay());
+        }
+    }
+
+    private void ShowHelp(TutorialItem item)
+    {
+        if (helpContent is null) return;
+        helpContent.SetActive(true);
+        var text = BubblePrefabManager.GetTutorialText(item.text) ?? "";
+        if (helpContent.GetComponent<TutorialBox>() is { } box) box.SetText(text);
+        else if (txt is not null) txt.Text = text;
+        var p = helpContent.Transform.LocalPosition;
+        helpContent.Transform.LocalPosition = new Vector3(item.xloc, item.yloc, p.Z);
+        CreateTutorialArrow(item);
+        isShowingHelp = true;
+    }
+
+    private void FillItemLanterns(TutorialItem item)
+    {
+        if (Controller is not { } gc) return;
+        if (item.fillHorz) gc.UpdateBottleStatus(BubbleCodes.BLUE, true);
+        if (item.fillBomb) gc.UpdateBottleStatus(BubbleCodes.RED, true);
+        if (item.fillFirework) gc.UpdateBottleStatus(BubbleCodes.YELLOW, true);
+        if (item.fillSnake) gc.UpdateBottleStatus(BubbleCodes.GREEN, true);
+    }
+
+    // The booster bar is not part of the game scene yet: a hand-out is noted and skipped.
+    private void HandOutBooster(TutorialItem item)
+    {
+        if (item.sui.Length == 0) return;
+        Runtime.Log.Write($"Tutorial booster \"{item.sui}\" not handed out: the level has no booster bar");
+    }
+
+    public void setFillLantern(TutorialItem itemShowing)
+    {
+        if (itemShowing.fillBomb) FillLantern++;
+        if (itemShowing.fillFirework) FillLantern++;
+        if (itemShowing.fillHorz) FillLantern++;
+        if (itemShowing.fillSnake) FillLantern++;
+    }
+
+    public void CreateTutorialArrow(TutorialItem item)
+    {
+        ClearExtraArrows();
+        if (item.tutorialArrows.Count == 0 || arrow is null) return;
+        for (var k = 0; k < item.tutorialArrows.Count; k++)
+        {
+            var a = item.tutorialArrows[k];
+            Vector3 at;
+            if (arrowPos != Vector3.Zero)
+            {
+                at = arrowPos + new Vector3(0, 0.5f, 0);
+                arrowPos = Vector3.Zero;
+            }
+            else at = new Vector3(a.xloc, a.yloc - 0.4f, arrow.Transform.LocalPosition.Z);
+            var rotation = a.direction switch
+            {
+                Direction.up => 0f,
+                Direction.down => 180f,
+                Direction.left => 90f,
+                Direction.right => 270f,
+                _ => -1f,
+            };
+            var target = arrow;
+            if (k > 0)
+            {
+                if (ArrowMaker is null) break;
+                target = ArrowMaker();
+                target.Transform.LocalScale = Vector3.One;
+                _extraArrows.Add(target);
+            }
+            target.SetActive(true);
+            target.Transform.LocalPosition = at;
+            target.Transform.LocalRotation = rotation;
+        }
+    }
+
+    private void ClearExtraArrows()
+    {
+        foreach (var a in _extraArrows) if (!a.IsDestroyed) a.Destroy();
+        _extraArrows.Clear();
+    }
+
+    /// <summary>No touch aims for a moment after a hint appears; then its dismissal waits begin.</summary>
+    public IEnumerator<Wait?> LockGamePlay()
+    {
+        var gc = Controller;
+        // A shot still being resolved keeps its own lock; only a lock set here is lifted here.
+        var ownLock = gc is { isShooting: false };
+        if (gc is not null) gc.isShooting = true;
+        yield return s_lock;
+        if (ownLock && gc is { IsDestroyed: false }) gc.isShooting = false;
+        if (isShowingHelp && ItemShowing is { } item) HideTutorial(item);
+    }
+
+    public void HideTutorial(TutorialItem item)
+    {
+        waitDone = 0;
+        isShowingHelp = false;
+        switch (item.dismissMethod)
+        {
+            case DismissMethod.afterFiveSecond: StartRoutine(WaitToFinishTime()); break;
+            case DismissMethod.eitherFiveSecondOrClick: StartRoutine(WaitToFinishTime()); StartRoutine(WaitToClick()); break;
+            case DismissMethod.afterClick: StartRoutine(WaitToClick()); break;
+            case DismissMethod.swapClick: StartRoutine(WaitToSwap()); break;
+            case DismissMethod.laternToFill: StartRoutine(WaitToFillLantern()); break;
+            case DismissMethod.buySomething: StartRoutine(WaitToCoinTutorial()); break;
+        }
+        StartRoutine(Hide(item));
+    }
+
+    private void Done(int which)
+    {
+        if (waitDone == 0) waitDone = which;
+    }
+
+    public IEnumerator<Wait?> WaitToFinishTime()
+    {
+        yield return s_show;
+        isWaitingTime = false;
+        Done(1);
+    }
+
+    public IEnumerator<Wait?> WaitToClick()
+    {
+        while (isWaitingClick) yield return null;
+        Done(2);
+    }
+
+    public IEnumerator<Wait?> WaitToSwap()
+    {
+        while (isWaitingSwap) yield return null;
+        Done(3);
+    }
+
+    public IEnumerator<Wait?> WaitToFillLantern()
+    {
+        while (FillLantern > 0) yield return null;
+        Done(4);
+    }
+
+    public IEnumerator<Wait?> WaitToCoinTutorial()
+    {
+        while (isWaitingCoin) yield return null;
+        Done(5);
+    }
+
+    public IEnumerator<Wait?> Hide(TutorialItem item)
+    {
+        _ = item;
+        while (waitDone == 0) yield return null;
+        ClearExtraArrows();
+        helpContent?.SetActive(false);
+        arrow?.SetActive(false);
+        isWaitingClick = false;
+        isWaitingTime = false;
+        SetPause(true);
+        StopAllRoutines();
+    }
+
+    private void SetPause(bool on)
+    {
+        if (PauseButton is not null) PauseButton.Interactable = on;
+    }
+}
