@@ -29,6 +29,7 @@ public sealed class AutoPlayer : Component
     private bool _tappedIntro;
     private UiButton? _lanternTap;
     private int _lanternFrame;
+    private bool _hintTapDown;
     private int _offerFrames;
 
     /// <summary>
@@ -101,6 +102,13 @@ public sealed class AutoPlayer : Component
             // A finger on the lantern for two frames, then lifted, as a player taps.
             Point(cam, _lanternFrame < 2, tap.Transform.Position);
             if (++_lanternFrame > 2) _lanternTap = null;
+            return;
+        }
+        // A hint waiting for a tap gets one, held for a frame and lifted, before any aiming.
+        if (_hintTapDown || (gc.tutorialWaitsForClick && !gc.isShooting))
+        {
+            _hintTapDown = !_hintTapDown;
+            Point(cam, _hintTapDown, gc.LaunchPoint + new Vector3(0, 3, 0));
             return;
         }
         // A tapped lantern takes a moment to pour its power into the launcher; aim once it is there.
