@@ -9,12 +9,12 @@ namespace LanternBubbles.Game.Screens;
 public sealed class TutorialBox : Component
 {
     /// <summary>Share of the font size one character takes on average, to break lines before they leave the plate.</summary>
-    private const float CharWidth = 0.47f;
+    private const float CharWidth = 0.55f;
 
     public UiImage? Plate;
     public UiText? Text;
-    public float Width = 4.0f;
-    public float Padding = 0.24f;
+    public float Width = 4.6f;
+    public float Padding = 0.25f;
 
     public void SetText(string text)
     {

@@ -13,7 +13,7 @@ internal static class TutorialLayout
     public const int BoxOrder = 30;
     public const int ArrowOrder = 32;
     public const float ArrowSize = 0.6f;
-    public const float FontSize = 0.27f;
+    public const float FontSize = 0.25f;
 
     public static TutorialController Build(Runtime rt, GameplayController gc)
     {
@@ -22,7 +22,7 @@ internal static class TutorialLayout
         var t = root.Transform;
 
         var help = ScreenUi.Node(rt, "HelpContent", t);
-        var plate = ScreenUi.Image(rt, "Plate", help.Transform, SpriteKeys.Ui.Panel, 0, 0, 4.0f, 1f, BoxOrder);
+        var plate = ScreenUi.Image(rt, "Plate", help.Transform, SpriteKeys.Ui.Panel, 0, 0, 4.6f, 1f, BoxOrder);
         var text = ScreenUi.Text(rt, "Text", help.Transform, "", 0, 0, FontSize, BoxOrder + 1);
         var box = help.AddComponent<TutorialBox>();
         box.Plate = plate;
