@@ -16,6 +16,9 @@ public sealed class CannonBubbleManager : Component
     /// <summary>Seconds the fired bubble takes to reach its cell.</summary>
     public const float FlightTime = 0.2f;
 
+    /// <summary>Direction of the barrel in the cannon's picture, in degrees, before the bubble is turned.</summary>
+    public const float BarrelAngle = 110f;
+
     public Animator? anim;
     public int _OrgPositionX;
     public int _OrgPositionY;
@@ -102,8 +105,8 @@ public sealed class CannonBubbleManager : Component
         p.Z = -1f;
         var t = board.IndexToPosition(x, y);
         var angle = MathF.Atan2(t.Y - p.Y, t.X - p.X) * 180f / MathF.PI;
-        // The cannon's picture has its barrel pointing up (90°), so it turns by the angle less a quarter turn.
-        if (cannon is not null) cannon.LocalRotation = angle - 90f;
+        // The cannon's picture has its barrel pointing up and a little left, so it turns by the angle less that.
+        if (cannon is not null) cannon.LocalRotation = angle - BarrelAngle;
 
         if (anim is not null)
         {
