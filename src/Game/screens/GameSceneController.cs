@@ -79,6 +79,8 @@ public sealed class GameSceneController : Component
 
     public void PauseButtonAction()
     {
+        // A hint waiting for its dismissal keeps the pause menu shut.
+        if (TutorialController.instance is { IsWaiting: true }) return;
         AudioClipManager.instance?.ReleaseButton();
         canClickOutsdie = true;
         if (PauseButton is not null) PlayOn(PauseButton.GameObject, ScreenAnimations.ButtonEffect);
@@ -145,6 +147,9 @@ public sealed class GameSceneController : Component
     {
         AudioClipManager.instance?.ReleaseButton();
         if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
+        // The next level may show its own full-lantern hint again.
+        Powers.Bottle.isShowed = false;
+        Powers.Bottle.lastLevel = GlobalData.GetCurrentLevel();
         if (Runtime.Scenes.Has(LevelSelectScene))
         {
             Leave(LevelSelectScene);

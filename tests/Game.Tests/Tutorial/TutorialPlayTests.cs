@@ -96,6 +96,21 @@ public sealed class TutorialPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_menu_stays_shut_while_a_hint_waits_for_its_tap()
+    {
+        var game = Open(1, Hint(TutorialAppear.afterReadyGo, DismissMethod.afterClick));
+        var menus = game.Runtime.FindObjectOfType<GameSceneController>()!;
+        game.Step(Frames(TutorialController.LockSeconds) + 2);
+        menus.PauseButtonAction();
+        game.Step(Frames(1.5f));
+        Assert.False(game.Controller.gamePaused);
+        TapPlayArea(game);
+        game.Step(2);
+        menus.PauseButtonAction();
+        Assert.True(game.StepUntil(() => game.Controller.gamePaused, Frames(1.5f)), "the pause menu never opened after the hint");
+    }
+
+    [Fact]
     public void The_tap_that_dismisses_a_hint_is_used_up_and_does_not_throw()
     {
         var game = Open(1, Hint(TutorialAppear.afterReadyGo, DismissMethod.afterClick));
@@ -195,6 +210,10 @@ public sealed class TutorialPlayTests : IDisposable
             Assert.True(game.WaitForShot());
             game.ShootAt(90);
         }
+        // The next-level button lets the next level show its own.
+        game.Runtime.FindObjectOfType<GameSceneController>()!.NextLevel();
+        Assert.False(Bottle.isShowed);
+        Assert.Equal(3, Bottle.lastLevel);
     }
 
     [Fact]
