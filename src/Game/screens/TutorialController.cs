@@ -5,6 +5,7 @@ using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Play;
 using LanternBubbles.Game.Powers;
+using LanternBubbles.Game.Save;
 
 namespace LanternBubbles.Game.Screens;
 
@@ -164,11 +165,32 @@ public sealed class TutorialController : Component
         if (item.fillSnake) gc.UpdateBottleStatus(BubbleCodes.GREEN, true);
     }
 
-    // The booster bar is not part of the game scene yet: a hand-out is noted and skipped.
+    /// <summary>The boosters a hint may hand out, by name: count key and promotion key.</summary>
+    private static readonly Dictionary<string, (string Count, string Promotion)> s_boosters = new(StringComparer.Ordinal)
+    {
+        ["RainbowBubble"] = (PlatformKeys.Rainbow, PlatformKeys.PromoRainbow),
+        ["PrecisionReticle"] = (PlatformKeys.SuperAim, PlatformKeys.PromoSuperAim),
+        ["BubbleQueue"] = (PlatformKeys.SuperSwap, PlatformKeys.PromoSuperSwap),
+        ["DragonBubble"] = (PlatformKeys.DragonEgg, PlatformKeys.PromoDragonEgg),
+    };
+
     private void HandOutBooster(TutorialItem item)
     {
-        if (item.sui.Length == 0) return;
-        Runtime.Log.Write($"Tutorial booster \"{item.sui}\" not handed out: the level has no booster bar");
+        if (s_boosters.TryGetValue(item.sui, out var keys)) SetBoosterProperties(keys.Count, keys.Promotion);
+    }
+
+    /// <summary>
+    /// Hands out one free booster, once per installation. The level has no booster bar to point at or to show
+    /// the new count on, so the arrows keep their own places and the count waits in the store.
+    /// </summary>
+    public void SetBoosterProperties(string keyitem, string promotion)
+    {
+        var settings = Runtime.Settings;
+        var count = settings.GetInt(keyitem, 0);
+        if (settings.GetInt(promotion, 0) != 0) return;
+        settings.SetInt(promotion, 1);
+        settings.SetInt(keyitem, count + 1);
+        Runtime.Log.Write($"Tutorial gift: one free \"{keyitem}\" booster (no booster bar to show it on)");
     }
 
     public void setFillLantern(TutorialItem itemShowing)

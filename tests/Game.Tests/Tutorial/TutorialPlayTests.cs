@@ -111,6 +111,19 @@ public sealed class TutorialPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_booster_hint_hands_out_its_booster_once_only()
+    {
+        var gift = Hint(TutorialAppear.afterReadyGo, DismissMethod.afterClick, text: "tutorial_2_4_2") with { sui = "BubbleQueue" };
+        var game = Open(1, gift);
+        var settings = game.Runtime.Settings;
+        Assert.Equal(1, settings.GetInt("superswap"));
+        Assert.Equal(1, settings.GetInt("Promo_SuperSwap"));
+        Tutorial.ShowTutorial(1, TutorialAppear.afterReadyGo);
+        Assert.Equal(1, settings.GetInt("superswap"));
+        Assert.Equal(0, settings.GetInt("superaim"));
+    }
+
+    [Fact]
     public void The_tap_that_dismisses_a_hint_is_used_up_and_does_not_throw()
     {
         var game = Open(1, Hint(TutorialAppear.afterReadyGo, DismissMethod.afterClick));
