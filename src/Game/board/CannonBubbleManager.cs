@@ -16,8 +16,12 @@ public sealed class CannonBubbleManager : Component
     /// <summary>Seconds the fired bubble takes to reach its cell.</summary>
     public const float FlightTime = 0.2f;
 
-    /// <summary>Direction of the barrel in the cannon's picture, in degrees, before the bubble is turned.</summary>
-    public const float BarrelAngle = 110f;
+    /// <summary>
+    /// Direction the barrel shows in, in degrees, while the cannon bubble is not turned: its picture draws the
+    /// barrel a little left of up, and the picture stands upside down on an unturned bubble (the board turns
+    /// a new cannon half round so the barrel starts up).
+    /// </summary>
+    public const float BarrelAngle = -70f;
 
     public Animator? anim;
     public int _OrgPositionX;
@@ -105,7 +109,7 @@ public sealed class CannonBubbleManager : Component
         p.Z = -1f;
         var t = board.IndexToPosition(x, y);
         var angle = MathF.Atan2(t.Y - p.Y, t.X - p.X) * 180f / MathF.PI;
-        // The cannon's picture has its barrel pointing up and a little left, so it turns by the angle less that.
+        // Turned so the barrel points along the flight.
         if (cannon is not null) cannon.LocalRotation = angle - BarrelAngle;
 
         if (anim is not null)

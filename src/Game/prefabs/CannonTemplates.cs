@@ -14,6 +14,9 @@ public static class CannonTemplates
     /// <summary>Length of the firing animation: a sharp kick back, then a slower return.</summary>
     public const float ShotDuration = 0.35f;
 
+    /// <summary>Where the barrel's mouth shows in the visual's own frame, as a unit direction (about -70°).</summary>
+    private static readonly Vector2 Mouth = new(0.34f, -0.94f);
+
     public static Prefab Cannon(string name) =>
         new(name, go =>
         {
@@ -22,9 +25,10 @@ public static class CannonTemplates
             foreach (var clip in BubbleClips.All) anim.AddState(clip);
             anim.AddState(CannonShot());
 
-            // The flash sits at the barrel's mouth (the barrel points up in the visual's own frame).
+            // The flash sits at the barrel's mouth.
             var flash = go.Runtime.CreateObject(FlashName, go.Transform);
-            flash.Transform.LocalPosition = new Vector3(0, BubbleTemplates.Diameter * 0.55f, -0.1f);
+            var at = Mouth * BubbleTemplates.Diameter * 0.55f;
+            flash.Transform.LocalPosition = new Vector3(at.X, at.Y, -0.1f);
             var fx = flash.AddComponent<ParticleEffect>();
             fx.SpriteKey = SpriteKeys.Fx.Spark;
             fx.Color = new Color(1f, 0.85f, 0.45f);
@@ -42,7 +46,8 @@ public static class CannonTemplates
     public static AnimationClip CannonShot()
     {
         var c = new AnimationClip(StateCannonShot, ShotDuration);
-        c.Position.Key(0f, Vector3.Zero).Key(0.05f, new Vector3(0, -0.09f, 0)).Key(ShotDuration, Vector3.Zero);
+        var kick = -Mouth * 0.09f;
+        c.Position.Key(0f, Vector3.Zero).Key(0.05f, new Vector3(kick.X, kick.Y, 0)).Key(ShotDuration, Vector3.Zero);
         c.Scale.Key(0f, Vector3.One).Key(0.05f, new Vector3(1.12f, 0.86f, 1f)).Key(0.15f, new Vector3(0.96f, 1.05f, 1f))
             .Key(ShotDuration, Vector3.One);
         c.Tint.Key(0f, new Color(1f, 0.95f, 0.7f)).Key(0.08f, new Color(1f, 0.75f, 0.45f)).Key(ShotDuration, Color.White);
