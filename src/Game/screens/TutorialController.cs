@@ -266,7 +266,11 @@ public sealed class TutorialController : Component
             case DismissMethod.afterClick: StartRoutine(WaitToClick()); break;
             case DismissMethod.swapClick: StartRoutine(WaitToSwap()); break;
             case DismissMethod.laternToFill: StartRoutine(WaitToFillLantern()); break;
-            case DismissMethod.buySomething: StartRoutine(WaitToCoinTutorial()); break;
+            case DismissMethod.buySomething:
+                StartRoutine(WaitToCoinTutorial());
+                // Without a shop in the scene nothing could be bought: the hint then goes in its own time.
+                if (Controller?.bottles?.OpenBuyBooster is null) StartRoutine(WaitToFinishTime());
+                break;
         }
         StartRoutine(Hide(item));
     }
@@ -314,8 +318,13 @@ public sealed class TutorialController : Component
         ClearExtraArrows();
         helpContent?.SetActive(false);
         arrow?.SetActive(false);
+        // Whatever ended it (its own wait, or the level's end), nothing of the hint holds the player any more.
         isWaitingClick = false;
         isWaitingTime = false;
+        isWaitingSwap = false;
+        isWaitingCoin = false;
+        FillLantern = 0;
+        if (Controller is { } gc) gc.tutorialBlocksAim = _blockPublished = false;
         SetPause(true);
         StopAllRoutines();
     }

@@ -87,6 +87,20 @@ public sealed class TutorialPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_buying_hint_in_a_scene_without_a_shop_refuses_aim_only_until_its_time_is_up()
+    {
+        var game = Open(1, Hint(TutorialAppear.afterReadyGo, DismissMethod.buySomething, text: "tutorial_1_7_2"));
+        game.Step(Frames(TutorialController.LockSeconds) + 2);
+        game.ShootAt(90);
+        game.Step(5);
+        Assert.Equal(0, game.Controller.SHOOT_COUNT);
+        Assert.True(game.StepUntil(() => !Tutorial.IsVisible, Frames(7)), "the hint never went");
+        Assert.True(game.WaitForShot());
+        game.ShootAt(90);
+        Assert.Equal(1, game.Controller.SHOOT_COUNT);
+    }
+
+    [Fact]
     public void A_timed_hint_keeps_the_pause_button_off_until_it_goes()
     {
         var game = Open(1, Hint(TutorialAppear.afterReadyGo, DismissMethod.afterFiveSecond));
