@@ -101,6 +101,17 @@ public sealed class TutorialPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_level_that_ends_under_a_waiting_hint_takes_it_away()
+    {
+        var game = Open(1, Hint(TutorialAppear.afterReadyGo, DismissMethod.afterClick));
+        game.Step(Frames(TutorialController.LockSeconds) + 2);
+        game.Controller.gameEnded = true;
+        game.Step(2);
+        Assert.False(Tutorial.IsVisible);
+        Assert.False(game.Controller.tutorialWaitsForClick);
+    }
+
+    [Fact]
     public void A_timed_hint_keeps_the_pause_button_off_until_it_goes()
     {
         var game = Open(1, Hint(TutorialAppear.afterReadyGo, DismissMethod.afterFiveSecond));
