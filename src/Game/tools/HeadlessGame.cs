@@ -30,6 +30,9 @@ public sealed class HeadlessGame
     public static HeadlessGame ForLevel(int level, int seed = 1, string? dataPath = null)
     {
         var runtime = NewRuntime(seed, dataPath);
+        // Each game reads the shipped files afresh with its own seed: an earlier fixture put under the same
+        // number, or levels read with another run's random draws, would make the result depend on what ran before.
+        GlobalData.ResetForNewRun();
         GlobalData.LoadLevelData(runtime);
         GlobalData.LoadTutorial(runtime);
         return Open(runtime, level);
