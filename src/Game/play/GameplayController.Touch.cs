@@ -87,6 +87,8 @@ public sealed partial class GameplayController
             tutorialWaitsForClick = false;
             return;
         }
+        // A press that a button or a panel over play took is not an aim.
+        if (Runtime.Input.PointerOverUi) return;
         var first = Runtime.Physics.OverlapPoint(new Vector2(p.X, p.Y));
         if (first is not null && first == touchableArea && !bubbleSwapping)
         {
@@ -228,7 +230,7 @@ public sealed partial class GameplayController
         StartRoutine(UpdateCannonBubble());
     }
 
-    /// <summary>Clears the lanterns' used-effect bits at a launch (set by the lanterns when they exist).</summary>
+    /// <summary>Clears the lanterns' used-effect bits at a launch (set by the lantern panel; null in a scene without lanterns).</summary>
     public Action? LanternEffectReset;
 
     private void LaunchSideShot(Bubble shot, float angle, Shooting.ArrowController arrow)

@@ -11,7 +11,7 @@ namespace LanternBubbles.Game.Tests.Offer;
 public sealed class ExtraShotsOfferTests
 {
     // One red shot into a yellow row pops nothing, so the level is lost with its kit still trapped.
-    private static readonly string[] YellowRow = { "2 2 2 2 2 K2 2 2 2 2 2 1" };
+    private static readonly string[] YellowRow = { "2 2 2 2 2 2k 2 2 2 2 2 1" };
 
     private static void SetCoins(Runtime rt, int coins) => rt.Settings.SetInt(PlatformKeys.Coin, coins);
 
@@ -120,7 +120,7 @@ public sealed class ExtraShotsOfferTests
     [Fact]
     public void A_death_bubble_with_shots_left_goes_straight_to_the_lose_menu()
     {
-        var map = PlayFixtures.Map(new[] { "K2 2 2 2 2 13 13 2 2 2 2 2" }, moves: 5, forcedFirst: 1);
+        var map = PlayFixtures.Map(new[] { "2k 2 2 2 2 13 13 2 2 2 2 2" }, moves: 5, forcedFirst: 1);
         var game = PlayFixtures.Start(map, level: 56, prepare: rt => SetCoins(rt, 100));
         var offer = game.Runtime.FindObjectOfType<ExtraShotsOffer>()!;
         game.ShootAt(90);
