@@ -16,6 +16,10 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     /// <summary>Random seed; null picks one from the clock.</summary>
     public int? Seed { get; init; }
+    /// <summary>Seeds to play each level with (headless autoplay); null plays the one <see cref="Seed"/>.</summary>
+    public IReadOnlyList<int>? Seeds { get; init; }
+    /// <summary>Games a headless autoplay run plays at once, each on its own core.</summary>
+    public int Jobs { get; init; } = 1;
     public bool NoAudio { get; init; }
     public bool Headless { get; init; }
     public LevelRange? Levels { get; init; }
@@ -30,5 +34,8 @@ public sealed record HostOptions
     public (int Width, int Height)? ResizeTo { get; init; }
 
     public const int DefaultHeadlessFrames = 600;
+    public const int MaxJobs = 64;
+    /// <summary>More seeds than this in one run is a typing slip, not a plan.</summary>
+    public const int MaxSeeds = 10_000;
     public const int DefaultScreenshotFrames = 60;
 }
