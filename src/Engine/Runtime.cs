@@ -24,12 +24,17 @@ public sealed record RuntimeOptions
 
 /// <summary>
 /// One running game: its clock, input, random source, scenes, objects, physics, sound, settings and log.
-/// Nothing here is static, so tests can build as many as they like and step them at full speed.
+/// Nothing of a run is static (only which runtime is current on a thread, see <see cref="Current"/>), so
+/// tests can build as many as they like and step them at full speed, on as many threads as they like.
 /// <para>One <see cref="Step"/>: take the input snapshot; swap scenes; route the pointer to buttons; start
 /// new components; update components; advance routines; step physics; destroy what was queued; save settings.</para>
 /// </summary>
 public sealed class Runtime
 {
+    // The runtime whose work last ran on this thread; see Current. Thread-static, so runtimes driven on
+    // different threads (tests run in parallel, tools play one level per thread) never see each other's.
+    [ThreadStatic] private static Runtime? t_current;
+
     private readonly List<Component> _components = new();
     private List<Component> _starting = new();
     private List<Component> _startingNow = new();
@@ -57,8 +62,45 @@ public sealed class Runtime
         DeviceId = DataPath is null ? "headless-device" : Platform.DeviceId.GetOrCreate(FileSystem, DataPath, Log);
         Sound = new SoundSystem(() => (Time.FrameCount, Time.Time));
         Scenes = new SceneManager(this);
+        t_current = this;
         OnSceneCreated(Scenes.Active);
     }
+
+    /// <summary>
+    /// The runtime whose work last ran on this thread, or null before any. A runtime makes itself current when
+    /// it is made and whenever it runs anything of its own: each <see cref="Step"/>, a scene load, making an
+    /// object, adding a component (its Awake runs at once). It stays current until another runtime does the
+    /// same on this thread, so code between frames (a test reading the game, a tool) sees the runtime it last
+    /// drove; two runtimes stepped in turn on one thread each see their own during their own work. Code that
+    /// drives one runtime while another may have run since makes it current with <see cref="Enter"/>.
+    /// Per thread: a runtime is driven by one thread at a time, and each thread has its own current runtime.
+    /// </summary>
+    public static Runtime? Current => t_current;
+
+    /// <summary>Makes this runtime current on this thread until the scope is disposed, which restores the one before.</summary>
+    public CurrentScope Enter()
+    {
+        var previous = t_current;
+        t_current = this;
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>Restores the runtime that was current before <see cref="Enter"/>.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly Runtime? _previous;
+        internal CurrentScope(Runtime? previous) => _previous = previous;
+        public void Dispose() => t_current = _previous;
+    }
+
+    /// <summary>Makes this runtime current on this thread, until another runtime runs (see <see cref="Current"/>).</summary>
+    public void MakeCurrent() => t_current = this;
+
+    /// <summary>
+    /// The game's own state for this run, one object of the game's choosing (the engine never reads it). Set
+    /// once by the game when it first needs it; lives and dies with the runtime.
+    /// </summary>
+    public object? Game { get; set; }
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
@@ -84,6 +126,7 @@ public sealed class Runtime
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
+        t_current = this;
         var go = new GameObject(this, name, Scenes.Active);
         Scenes.Track(go);
         _objects.Add(go);
@@ -201,6 +244,7 @@ public sealed class Runtime
     /// <summary>Runs one fixed step of 1/60 s.</summary>
     public void Step()
     {
+        t_current = this;
         Time.Advance();
         Input.BeginFrame();
         UiInput.EndGesture(Input);
@@ -229,7 +273,7 @@ public sealed class Runtime
         for (var i = 0; i < count; i++)
         {
             var c = _updateBuffer[i];
-            if (c.Started && c.IsActiveAndEnabled)
+            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled)
             {
                 try { c.Update(); }
                 catch (Exception e) { Report(c, e); }

@@ -1,13 +1,12 @@
 using LanternBubbles.Engine;
 using LanternBubbles.Game.Core;
-using LanternBubbles.Game.Play;
 using LanternBubbles.Game.Save.Utilities;
 using LanternBubbles.Game.Screens;
 using LanternBubbles.Game.Tools;
 
 namespace LanternBubbles.Game;
 
-/// <summary>What the host asks of the game at start-up.</summary>
+/// <summary>What the host (or a tool) asks of the game at start-up.</summary>
 public sealed record GameLaunch
 {
     /// <summary>Level to open straight away (1-300), or null for the normal start.</summary>
@@ -15,46 +14,77 @@ public sealed record GameLaunch
     public bool Autoplay { get; init; }
     /// <summary>Someone watches (a window): the autoplayer aims at a human pace instead of as fast as it can.</summary>
     public bool Watched { get; init; }
+    /// <summary>Whether the run has a sound cue player; tools that only simulate leave it out.</summary>
+    public bool Sound { get; init; } = true;
+    /// <summary>
+    /// Whether the run has its screens around play (the home screen). Without them only the game scene is
+    /// registered: a level must be given, and leaving the level replays it.
+    /// </summary>
+    public bool Screens { get; init; } = true;
+    /// <summary>A level definition to play under <see cref="Level"/> (1 when not given) instead of the shipped files; the run then has no hints.</summary>
+    public MapData? Map { get; init; }
 }
 
-/// <summary>The game's entry point: registers its scenes and picks the first one.</summary>
+/// <summary>
+/// The game's one way to start: builds the run's context, registers the scenes and the run-wide objects, loads
+/// the level definitions and names the first scene. The window and the headless driver both start here.
+/// </summary>
 public static class GameApp
 {
-    /// <summary>Registers every scene of the game and returns the name of the scene to open first, or null when the game has none yet.</summary>
-    public static string? Setup(Runtime runtime, GameLaunch launch)
+    /// <summary>
+    /// Sets up the game on a fresh runtime and returns the name of the scene to open first (the caller loads
+    /// it). The runtime's seed decides every random draw from here on.
+    /// </summary>
+    public static string Setup(Runtime runtime, GameLaunch launch)
     {
+        var run = GameContext.Of(runtime);
         PlayerPrefs.Configure(runtime);
-        ProgressStore.Use(runtime.Settings);
         // The sound cue player lives for the whole run, across scenes.
-        runtime.CreateObject("AudioClipManager").AddComponent<Audio.AudioClipManager>();
-        runtime.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
-        runtime.Scenes.Register(HomeScreen.SceneName, HomeScreen.Build);
+        if (launch.Sound) runtime.CreateObject("AudioClipManager").AddComponent<Audio.AudioClipManager>();
+        runtime.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
+        if (launch.Screens) runtime.Scenes.Register(SceneNames.Home, HomeScreen.Build);
         if (launch.Autoplay)
         {
             AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2);
-            HomeAutoPlay.InstallFor(runtime);
+            if (launch.Screens) HomeAutoPlay.InstallFor(runtime);
         }
 
-        if (launch.Level is { } level)
+        if (launch.Map is { } map)
         {
-            var clamped = Math.Clamp(level, 1, GlobalData.LEVEL_COUNT);
-            if (clamped != level) runtime.Log.Write($"Level {level} does not exist; opening level {clamped}.");
-            GlobalData.LoadLevelData(runtime);
-            GlobalData.LoadTutorial(runtime);
-            if (!GlobalData.TryGetLevel(clamped, out _))
-            {
-                // A level that has no playable file would open an empty board: say why and go home instead.
-                var reason = GlobalData.RefusedLevels.GetValueOrDefault(clamped) ?? "no level file";
-                runtime.Log.Write($"Level {clamped} cannot be played ({reason}); opening the home screen.");
-                return HomeScreen.SceneName;
-            }
-            GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
-            GlobalData.SetCurrentLevel(clamped);
-            return GameSceneBuilder.SceneName;
+            var fixtureLevel = launch.Level ?? 1;
+            run.Levels.Loaded[fixtureLevel] = map;
+            return OpenLevel(run, fixtureLevel);
         }
-        // The home screen's Play button needs every level's definition; they are read once per run.
+
+        // The home screen's Play button needs every level's definition; they are taken once per run.
         GlobalData.LoadLevelData(runtime);
         GlobalData.LoadTutorial(runtime);
-        return HomeScreen.SceneName;
+        if (launch.Level is not { } level)
+        {
+            if (launch.Screens) return SceneNames.Home;
+            runtime.Log.Write("No level was asked for and the run has no home screen; opening level 1.");
+            return OpenLevel(run, 1);
+        }
+        var clamped = Math.Clamp(level, 1, GlobalData.LEVEL_COUNT);
+        if (clamped != level) runtime.Log.Write($"Level {level} does not exist; opening level {clamped}.");
+        if (!run.Levels.Loaded.ContainsKey(clamped))
+        {
+            // A level that has no playable file would open an empty board: say why and go home instead.
+            var reason = run.Levels.Refused.GetValueOrDefault(clamped) ?? "no level file";
+            if (launch.Screens)
+            {
+                runtime.Log.Write($"Level {clamped} cannot be played ({reason}); opening the home screen.");
+                return SceneNames.Home;
+            }
+            runtime.Log.Write($"Level {clamped} cannot be played ({reason}); its board stays empty.");
+        }
+        return OpenLevel(run, clamped);
+    }
+
+    private static string OpenLevel(GameContext run, int level)
+    {
+        run.Mode = GlobalData.GameMode.PUZZLE_MODE;
+        run.Level = level;
+        return SceneNames.Game;
     }
 }

@@ -179,3 +179,58 @@ public sealed class LifecycleTests
         while (true) yield return null;
     }
 }
+
+public sealed class CurrentRuntimeTests
+{
+    [Fact]
+    public void A_runtime_is_current_once_made_and_whenever_it_runs_and_Enter_restores_the_one_before()
+    {
+        var a = TestKit.NewRuntime();
+        Assert.Same(a, Runtime.Current);
+        var b = TestKit.NewRuntime();
+        Assert.Same(b, Runtime.Current);
+        a.Step();
+        Assert.Same(a, Runtime.Current);
+        b.CreateObject("thing");
+        Assert.Same(b, Runtime.Current);
+        using (a.Enter()) Assert.Same(a, Runtime.Current);
+        Assert.Same(b, Runtime.Current);
+
+        Runtime? seen = null;
+        var other = new Thread(() => seen = Runtime.Current);
+        other.Start();
+        other.Join();
+        Assert.Null(seen);
+    }
+
+    [Fact]
+    public void A_component_without_an_update_of_its_own_still_starts_and_runs_its_routines()
+    {
+        var rt = TestKit.NewRuntime();
+        var quiet = rt.CreateObject("quiet").AddComponent<RoutinesOnly>();
+        rt.Step(3);
+        Assert.True(quiet.StartedOnce);
+        Assert.Equal(3, quiet.Ticks);
+    }
+
+    private sealed class RoutinesOnly : Core.Component
+    {
+        public bool StartedOnce;
+        public int Ticks;
+
+        protected internal override void Start()
+        {
+            StartedOnce = true;
+            StartRoutine(Count());
+        }
+
+        private IEnumerator<Routines.Wait?> Count()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+}

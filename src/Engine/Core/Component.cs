@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using LanternBubbles.Engine.Routines;
 
 namespace LanternBubbles.Engine.Core;
@@ -31,7 +33,18 @@ public abstract class Component
     /// <summary>True when the component takes part in the frame: enabled, alive (not queued for removal), and its object active.</summary>
     public bool IsActiveAndEnabled => Enabled && !IsDestroyed && !DestroyQueued && GameObject.ActiveInHierarchy;
 
-    internal void Bind(GameObject go) => _gameObject = go;
+    /// <summary>Whether this component's type has an Update of its own; the frame skips the others.</summary>
+    internal bool HasUpdate { get; private set; }
+
+    // Facts about component types, worked out once per type and never changed: safe to share between runtimes and threads.
+    private static readonly ConcurrentDictionary<Type, bool> s_ownUpdate = new();
+
+    internal void Bind(GameObject go)
+    {
+        _gameObject = go;
+        HasUpdate = s_ownUpdate.GetOrAdd(GetType(), static t =>
+            t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }

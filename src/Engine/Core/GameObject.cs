@@ -76,6 +76,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         c.Bind(this);
         _components.Add(c);
+        Runtime.MakeCurrent();
         Runtime.Register(c);
         try { c.Awake(); }
         catch (Exception e) { Runtime.Report(c, e); }

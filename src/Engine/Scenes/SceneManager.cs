@@ -59,6 +59,7 @@ public sealed class SceneManager
     /// <summary>Makes a scene now (at start-up, before the first frame, or from tests).</summary>
     public void LoadNow(string name)
     {
+        _runtime.MakeCurrent();
         _pending = null;
         Swap(name);
     }

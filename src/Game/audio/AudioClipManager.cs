@@ -4,21 +4,21 @@ using LanternBubbles.Game.Save;
 namespace LanternBubbles.Game.Audio;
 
 /// <summary>
-/// The sound cue player, alive for the whole run and reached through <see cref="instance"/>. Each cue
-/// plays its clip once on the effect channel (overlapping what already plays) unless <see cref="isSound"/>
-/// is off; <see cref="Play"/> and <see cref="Pause"/> drive the music channel.
+/// The sound cue player, alive for the whole run and reached through its run's <see cref="GameContext.Cues"/>
+/// (or <see cref="instance"/>). Each cue plays its clip once on the effect channel (overlapping what already
+/// plays) unless <see cref="isSound"/> is off; <see cref="Play"/> and <see cref="Pause"/> drive the music channel.
 /// On creation it registers the game's clips and takes the saved sound and music switches.
 /// </summary>
 public sealed class AudioClipManager : Component
 {
-    /// <summary>The live player; null until one is created.</summary>
-    public static AudioClipManager? instance;
+    /// <summary>The current run's live player; null until one is created.</summary>
+    public static AudioClipManager? instance { get => GameContext.Current.Cues; set => GameContext.Current.Cues = value; }
 
-    /// <summary>Sound effects on.</summary>
-    public static bool isSound = true;
+    /// <summary>Sound effects on (the current run's switch).</summary>
+    public static bool isSound { get => GameContext.Current.SoundOn; set => GameContext.Current.SoundOn = value; }
 
-    /// <summary>Music on.</summary>
-    public static bool isMusic = true;
+    /// <summary>Music on (the current run's switch).</summary>
+    public static bool isMusic { get => GameContext.Current.MusicOn; set => GameContext.Current.MusicOn = value; }
 
     /// <summary>The loop <see cref="Play"/> starts; a screen sets it (to <see cref="menuMusic"/> or <see cref="gameMusic"/>) first.</summary>
     public string musicClip = ClipKeys.MenuMusic;
@@ -65,26 +65,30 @@ public sealed class AudioClipManager : Component
 
     public static AudioClipManager? GetInstance() => instance;
 
+    private GameContext Run => GameContext.Of(this);
+
     protected override void Awake()
     {
         ClipBank.RegisterAll(Runtime.Sound);
-        // A player left from an earlier runtime (tests build many) is not live any more.
-        if (instance is not null && !instance.IsDestroyed && instance.Runtime == Runtime) return;
-        instance = this;
+        var run = Run;
+        // The run keeps its first player; a second one stays silent.
+        if (run.Cues is { IsDestroyed: false }) return;
+        run.Cues = this;
         Runtime.DontDestroyOnLoad(GameObject);
-        isSound = Progress.IsSoundEnabled;
-        isMusic = Progress.IsMusicEnabled;
+        run.SoundOn = Progress.IsSoundEnabled;
+        run.MusicOn = Progress.IsMusicEnabled;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        var run = Run;
+        if (run.Cues == this) run.Cues = null;
     }
 
     /// <summary>Starts <see cref="musicClip"/> looping if music is on; a paused loop of the same clip resumes.</summary>
     public void Play()
     {
-        if (!isMusic) return;
+        if (!Run.MusicOn) return;
         var sound = Runtime.Sound;
         if (sound.CurrentMusic == musicClip)
         {
@@ -116,7 +120,7 @@ public sealed class AudioClipManager : Component
 
     private void PlayCue(string clip)
     {
-        if (!isSound) return;
+        if (!Run.SoundOn) return;
         Runtime.Sound.PlayEffect(clip, 1f);
     }
 

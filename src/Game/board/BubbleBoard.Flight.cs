@@ -370,7 +370,7 @@ public sealed partial class BubbleBoard
                 if (!drained)
                 {
                     drained = true;
-                    LanternHooks.DrainLanterns();
+                    GameContext.Of(this).Lanterns?.DrainLanterns();
                 }
             }
             else if (n.ID == BubbleCodes.DEATH && !hasColour)

@@ -101,7 +101,7 @@ public sealed partial class BubbleBoard
         }
     }
 
-    public bool isRandomID(int value) => RandomRange.Contains(value);
+    public bool isRandomID(int value) => BubbleRules.isRandomID(value);
 
     /// <summary>A colour drawn from the level's random-colour entry of a random code.</summary>
     public int GetRandomNormalBubble(int value) =>

@@ -46,19 +46,22 @@ public sealed partial class BubbleBoard : IBubbleBoard
     public float movingDelay;
     public static readonly Wait zeroPointNine = Wait.Seconds(0.9f);
     public float distance;
-    public static bool needUpdateMoving;
+    /// <summary>A scroll is due; the current run's flag (<see cref="PlayField.ScrollDue"/>).</summary>
+    public static bool needUpdateMoving { get => GameContext.Current.Field.ScrollDue; set => GameContext.Current.Field.ScrollDue = value; }
     public Transform tmpTransform = null!;
     public bool needMovingBack;
     public int oldId = -1;
     public int count;
-    public readonly List<int> RandomRange = new() { 27, 28, 50, 52, 53, 54, 55, 56, 57, 58, 59, 60, 61 };
-    public static bool isMeetAnyBubble;
+    /// <summary>The random codes of level files (see <see cref="BubbleCodes.RandomRange"/>).</summary>
+    public static ReadOnlySpan<int> RandomRange => BubbleCodes.RandomRange;
+    /// <summary>True only while a collision landing runs; the current run's flag.</summary>
+    public static bool isMeetAnyBubble { get => GameContext.Current.Field.MeetingBubble; set => GameContext.Current.Field.MeetingBubble = value; }
     public float drop_time;
     public bool needDelay = true;
     public bool isMoving;
     public bool isMovingBack;
 
-    private static Prefab? s_fallbackBubble;
+    private Prefab? _fallbackBubble;
 
     private static float R => Bubble.BUBBLE_RADIUS;
     /// <summary>Row pitch: a little less than the column pitch, so rows nest.</summary>
@@ -233,13 +236,13 @@ public sealed partial class BubbleBoard : IBubbleBoard
 
         if (id == BubbleCodes.CLOUD) _CloudBubbles.Add(b);
         else if (id == BubbleCodes.MORPH) _gameplayController?.lstQuestion.Add(b);
-        else if (subID == BubbleCodes.BADBOON) BoosterHooks.SetActiveAntiBooster(BubbleCodes.BADBOON);
-        else if (id is BubbleCodes.LANTERN_DRAIN or BubbleCodes.DEATH) BoosterHooks.SetActiveAntiBooster(id);
+        else if (subID == BubbleCodes.BADBOON) GameContext.Of(Runtime).Boosters?.SetActiveAntiBooster(BubbleCodes.BADBOON);
+        else if (id is BubbleCodes.LANTERN_DRAIN or BubbleCodes.DEATH) GameContext.Of(Runtime).Boosters?.SetActiveAntiBooster(id);
         return b;
     }
 
     private Prefab Template() =>
-        BubblePrefab ?? _gameplayController?.BubblePrefab ?? (s_fallbackBubble ??= new Prefab("Bubble", go => go.AddComponent<Bubble>().KillID = 0));
+        BubblePrefab ?? _gameplayController?.BubblePrefab ?? (_fallbackBubble ??= new Prefab("Bubble", go => go.AddComponent<Bubble>().KillID = 0));
 
     // ---------------- geometry ----------------
 

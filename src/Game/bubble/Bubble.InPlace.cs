@@ -98,7 +98,7 @@ public sealed partial class Bubble
             kit.Transform.SetParent(null);
             kit.Transform.LocalScale = Vector3.One;
             kit.Transform.Position = savedPosition + new Vector3(0, -0.2f, -0.5f);
-            KitHooks.Release(this, kit);
+            GameContext.Of(this).Kits.Release(this, kit);
         }
         yield return s_kidSettle;
         if (catalogue?.Particle is { } particle && counter is not null)
@@ -164,13 +164,13 @@ public sealed partial class Bubble
     public void ActiveSunEffect()
     {
         sunPart?.SetActive(false);
-        SpecialShotHooks.ActiveEarth(this, fire: false);
+        GameContext.Of(this).Effects?.ActiveEarth(this, fire: false);
     }
 
     public void ActiveSunFireEffect()
     {
         sunPart?.SetActive(false);
-        SpecialShotHooks.ActiveEarth(this, fire: true);
+        GameContext.Of(this).Effects?.ActiveEarth(this, fire: true);
     }
 
     /// <summary>Gives the loaded shot the look of a lantern's special shot.</summary>

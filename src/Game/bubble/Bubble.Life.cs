@@ -75,7 +75,7 @@ public sealed partial class Bubble
         }
         if (effectID >= 1)
         {
-            if (SpecialShotHooks.PopSequence(this) is { } sequence) yield return Wait.For(sequence);
+            if (GameContext.Of(this).Effects?.PopSequence(this) is { } sequence) yield return Wait.For(sequence);
             else PlayBurst();
             yield return s_burstEnd;
             GameObject.SetActive(false);
@@ -111,7 +111,7 @@ public sealed partial class Bubble
         }
         else if (ID == BubbleCodes.LANTERN_DRAIN)
         {
-            LanternHooks.DrainLanterns();
+            GameContext.Of(this).Lanterns?.DrainLanterns();
         }
         if (dataValue == BubbleCodes.MORPH || IsCannon()) HideVisualChildren();
         PlayBurst();

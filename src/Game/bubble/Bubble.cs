@@ -19,10 +19,10 @@ public delegate int MotionDetectionDelegate(Vector3 position, Bubble b);
 /// </summary>
 public sealed partial class Bubble : Component
 {
-    /// <summary>Column pitch of the grid; set from the screen at level start.</summary>
-    public static float BUBBLE_RADIUS = 0.43f;
-    public static float BUBBLE_COLLIDE_RADIUS = 0.32f;
-    public static float BUBBLE_SCALE = 1f;
+    /// <summary>Column pitch of the grid; set from the screen at level start (the current run's <see cref="PlayField"/>).</summary>
+    public static float BUBBLE_RADIUS { get => GameContext.Current.Field.BubbleRadius; set => GameContext.Current.Field.BubbleRadius = value; }
+    public static float BUBBLE_COLLIDE_RADIUS { get => GameContext.Current.Field.BubbleCollideRadius; set => GameContext.Current.Field.BubbleCollideRadius = value; }
+    public static float BUBBLE_SCALE { get => GameContext.Current.Field.BubbleScale; set => GameContext.Current.Field.BubbleScale = value; }
 
     public bool isVisited;
     public bool isAddedToContainer;
@@ -195,7 +195,7 @@ public sealed partial class Bubble : Component
         var bit = BubbleRules.EffectBitOf(id);
         if (bit == 0) return;
         effectID += bit;
-        if (effectID == 15) SpecialShotHooks.CreateBird(this);
+        if (effectID == 15) GameContext.Of(Runtime).Effects?.CreateBird();
     }
 
     private void SetAccessory(GameObject? part)

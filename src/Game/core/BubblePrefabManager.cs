@@ -7,14 +7,16 @@ namespace LanternBubbles.Game.Core;
 
 /// <summary>
 /// The catalogue of bubble visuals, overlays and effects of the game scene; turns a bubble code into the
-/// template of its visual. The live catalogue is <see cref="_instance"/>. Templates are built in code when
-/// the catalogue wakes; any field may be replaced afterwards.
+/// template of its visual. The live catalogue is its run's <see cref="GameContext.Catalogue"/> (or
+/// <see cref="_instance"/>). Templates are built in code when the catalogue wakes; any field may be replaced
+/// afterwards.
 /// </summary>
 public sealed partial class BubblePrefabManager : Component
 {
     public const string UnknownIdMessage = "WARNING !!!!!!!!!!!!!!!!!!! ID NOT EXIST  -> ";
 
-    public static BubblePrefabManager? _instance;
+    /// <summary>The current run's live catalogue, or null.</summary>
+    public static BubblePrefabManager? _instance { get => GameContext.Current.Catalogue; set => GameContext.Current.Catalogue = value; }
 
     public Prefab? ComboPrefab;
     /// <summary>Plain colours by slot: blue, red, yellow, green, purple, pink.</summary>
@@ -69,13 +71,14 @@ public sealed partial class BubblePrefabManager : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        GameContext.Of(this).Catalogue = this;
         BuildDefaultTemplates();
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var run = GameContext.Of(this);
+        if (run.Catalogue == this) run.Catalogue = null;
     }
 
     /// <summary>

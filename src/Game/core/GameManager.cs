@@ -5,11 +5,12 @@ namespace LanternBubbles.Game.Core;
 /// <summary>
 /// The record of the running level: score, star targets, lantern fills, forced first bubbles, rescue
 /// target and count. One lives on an object of the game scene and is rebuilt with each load of it; all code
-/// reaches it through <see cref="currentInstance"/>.
+/// reaches it through its run (<see cref="GameContext.Record"/>, or <see cref="currentInstance"/>).
 /// </summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? currentInstance;
+    /// <summary>The record of the current run's level, or null between scenes.</summary>
+    public static GameManager? currentInstance { get => GameContext.Current.Record; set => GameContext.Current.Record = value; }
 
     public int CurrentScore;
     public int CurrentHighScore;
@@ -36,13 +37,13 @@ public sealed class GameManager : Component
     /// <summary>Scores for one, two and three stars, ascending.</summary>
     public int[] StarTargets = new int[3];
 
-    public GameManager() => currentInstance = this;
-
-    protected override void Awake() => currentInstance = this;
+    // The record takes its place in its run when it wakes, the moment it joins an object (and so a run).
+    protected override void Awake() => GameContext.Of(this).Record = this;
 
     protected override void OnDestroy()
     {
-        if (currentInstance == this) currentInstance = null;
+        var run = GameContext.Of(this);
+        if (run.Record == this) run.Record = null;
     }
 
     /// <summary>Back to the defaults; <see cref="isCompleted"/> and <see cref="ind"/> are left as they are.</summary>

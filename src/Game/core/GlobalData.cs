@@ -4,8 +4,9 @@ namespace LanternBubbles.Game.Core;
 
 /// <summary>
 /// Game-wide state that lives for the whole run and survives scene changes: the level being played, the
-/// mode, and the level definitions preloaded once. Declared partial so other subsystems can add their own
-/// run-wide data (the tutorial list) beside it.
+/// mode, and the level definitions preloaded once. Each name reads and writes the current run's
+/// <see cref="GameContext"/>. Declared partial so other subsystems can add their own run-wide data (the
+/// tutorial list) beside it.
 /// </summary>
 public static partial class GlobalData
 {
@@ -19,29 +20,31 @@ public static partial class GlobalData
     public const int LEVELUP_RATE = 6;
     public const int LEVEL_COUNT = 300;
 
-    /// <summary>The level being played, 1-based. 50 until a screen chooses one.</summary>
-    public static int Level = 50;
+    private static GameContext Run => GameContext.Current;
 
-    public static GameMode gameMode = GameMode.PUZZLE_MODE;
+    /// <summary>The level being played, 1-based. 50 until a screen chooses one.</summary>
+    public static int Level { get => Run.Level; set => Run.Level = value; }
+
+    public static GameMode gameMode { get => Run.Mode; set => Run.Mode = value; }
 
     /// <summary>When true, the game-scene menus wait one second before they change scene.</summary>
-    public static bool nativeLoaded;
+    public static bool nativeLoaded { get => Run.NativeLoaded; set => Run.NativeLoaded = value; }
 
     /// <summary>
     /// The level definitions that loaded. A level whose file is missing or malformed is refused: it has no
     /// entry here (see <see cref="TryGetLevel"/> and <see cref="RefusedLevels"/>).
     /// </summary>
-    public static readonly Dictionary<int, MapData> PreloadedMapData = new();
+    public static Dictionary<int, MapData> PreloadedMapData => Run.Levels.Loaded;
 
     /// <summary>Why each refused level was refused, by level number.</summary>
-    public static readonly Dictionary<int, string> RefusedLevels = new();
+    public static Dictionary<int, string> RefusedLevels => Run.Levels.Refused;
 
-    /// <summary>Set once <see cref="LoadLevelData"/> has run.</summary>
-    public static bool DataLoaded;
+    /// <summary>Set once <see cref="LoadLevelData(Runtime)"/> has run.</summary>
+    public static bool DataLoaded { get => Run.Levels.DataLoaded; set => Run.Levels.DataLoaded = value; }
 
-    public static int GetCurrentLevel() => Level;
+    public static int GetCurrentLevel() => Run.Level;
 
-    public static void SetCurrentLevel(int lvl) => Level = lvl;
+    public static void SetCurrentLevel(int lvl) => Run.Level = lvl;
 
     /// <summary>
     /// The definition of a level. False (and null) when the level was refused at preload or lies outside
@@ -55,41 +58,22 @@ public static partial class GlobalData
     public static MapData? GetMapData(int level) => PreloadedMapData.GetValueOrDefault(level);
 
     /// <summary>
-    /// Preloads levels 1 to 300 from the text assets "levels/json/Level_a_b", once per run. A missing or
-    /// malformed file is logged with its path and the reason and that level is refused; the others load.
+    /// Preloads levels 1 to 300 from the text assets "levels/json/Level_a_b" into the runtime's run, once per
+    /// run. A missing or malformed file is logged with its path and the reason and that level is refused; the
+    /// others load. The files themselves are read once per process (<see cref="LevelLibrary"/>).
     /// </summary>
     public static void LoadLevelData(Runtime runtime) => LoadLevelData(runtime, LEVEL_COUNT);
 
     /// <summary>Preloads levels 1 to <paramref name="lastLevel"/>; see <see cref="LoadLevelData(Runtime)"/>.</summary>
-    public static void LoadLevelData(Runtime runtime, int lastLevel)
-    {
-        if (DataLoaded) return;
-        for (var level = 1; level <= lastLevel; level++)
-        {
-            var result = LevelFileReader.Load(runtime.Assets, level, runtime.Random, runtime.Log);
-            if (result.Data is not null)
-            {
-                PreloadedMapData[level] = result.Data;
-                RefusedLevels.Remove(level);
-            }
-            else
-            {
-                PreloadedMapData.Remove(level);
-                RefusedLevels[level] = result.Error ?? "unknown error";
-            }
-        }
-        DataLoaded = true;
-    }
+    public static void LoadLevelData(Runtime runtime, int lastLevel) => GameContext.Of(runtime).Levels.Load(runtime, lastLevel);
 
     /// <summary>Forgets the preloaded levels and restores the start values (tests, or a host that restarts).</summary>
     public static void ResetForNewRun()
     {
-        Level = 50;
-        gameMode = GameMode.PUZZLE_MODE;
-        nativeLoaded = false;
-        PreloadedMapData.Clear();
-        RefusedLevels.Clear();
-        DataLoaded = false;
-        lstTutorial.Clear();
+        var run = Run;
+        run.Level = 50;
+        run.Mode = GameMode.PUZZLE_MODE;
+        run.NativeLoaded = false;
+        run.Levels.Clear();
     }
 }

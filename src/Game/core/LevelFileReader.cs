@@ -48,6 +48,29 @@ public static class LevelFileReader
     /// <exception cref="LevelFileException">The text breaks the format.</exception>
     public static void Fill(MapData data, string text, GameRandom random)
     {
+        var forcedRead = 0;
+        try
+        {
+            Parse(data, text, ref forcedRead);
+        }
+        catch (LevelFileException)
+        {
+            // The forced colours are drawn as they are read, before the bubble records: a file refused later on
+            // has made the draws of what it read all the same.
+            DrawForced(data, random, forcedRead);
+            throw;
+        }
+        DrawForced(data, random);
+    }
+
+    /// <summary>
+    /// Fills a definition from the text of a level file, leaving the forced first bubbles as the file gives
+    /// them (see <see cref="DrawForced"/>). <paramref name="forcedRead"/> counts how many of the two were read
+    /// (0, 1 or 2), also when a later part of the file is refused.
+    /// </summary>
+    /// <exception cref="LevelFileException">The text breaks the format.</exception>
+    public static void Parse(MapData data, string text, ref int forcedRead)
+    {
         JsonDocument doc;
         try
         {
@@ -63,11 +86,21 @@ public static class LevelFileReader
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("Level", out var level)
                 || level.ValueKind != JsonValueKind.Object)
                 throw new LevelFileException("no \"Level\" object");
-            FillFromLevel(data, level, random);
+            FillFromLevel(data, level, ref forcedRead);
         }
     }
 
-    private static void FillFromLevel(MapData d, JsonElement level, GameRandom random)
+    /// <summary>
+    /// Turns the forced first and second bubbles as read into colours, drawing for each that is not one; only
+    /// the first <paramref name="count"/> of the two when the file stopped short.
+    /// </summary>
+    public static void DrawForced(MapData data, GameRandom random, int count = 2)
+    {
+        if (count >= 1) data.forcedFirstBubble = ForcedColour(data.forcedFirstBubble, random);
+        if (count >= 2) data.forcedSecondBubble = ForcedColour(data.forcedSecondBubble, random);
+    }
+
+    private static void FillFromLevel(MapData d, JsonElement level, ref int forcedRead)
     {
         d.isStartWithLeft = true;
         d.targets = new int[3];
@@ -100,8 +133,10 @@ public static class LevelFileReader
         d.snakeFill = ParseFloat("@snakeFill", Str(level, "@snakeFill"));
         d.fireFill = ParseFloat("@fireFill", Str(level, "@fireFill"));
 
-        d.forcedFirstBubble = ForcedColour(ParseInt("@forcedFirstBubble", Str(level, "@forcedFirstBubble")), random);
-        d.forcedSecondBubble = ForcedColour(ParseInt("@forcedSecondBubble", Str(level, "@forcedSecondBubble")), random);
+        d.forcedFirstBubble = ParseInt("@forcedFirstBubble", Str(level, "@forcedFirstBubble"));
+        forcedRead = 1;
+        d.forcedSecondBubble = ParseInt("@forcedSecondBubble", Str(level, "@forcedSecondBubble"));
+        forcedRead = 2;
 
         ReadBubbles(d, level);
     }

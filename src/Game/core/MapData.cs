@@ -3,8 +3,9 @@ using LanternBubbles.Engine.Platform;
 namespace LanternBubbles.Game.Core;
 
 /// <summary>
-/// One puzzle level's definition, read once per run from its level file and never changed afterwards;
-/// every play of the level uses the same object.
+/// One puzzle level's definition, taken once per run from its level file and never changed afterwards;
+/// every play of the level in that run uses the same object. The runs of one process share its lists
+/// (each run has its own copy of the object, see <see cref="LevelLibrary"/>), so nothing may change them.
 /// </summary>
 public sealed partial class MapData
 {
@@ -72,6 +73,9 @@ public sealed partial class MapData
         LevelNumber = level;
         LevelFileReader.Fill(this, text, random);
     }
+
+    /// <summary>A copy of this definition that shares its lists.</summary>
+    internal MapData Copy() => (MapData)MemberwiseClone();
 
     /// <summary>Sets up the definition of an endless board.</summary>
     public void LoadEndlessMapData()

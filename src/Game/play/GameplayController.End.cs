@@ -11,8 +11,8 @@ public sealed partial class GameplayController
     public const int LEFTOVER_SHOT_POINTS = 500;
     /// <summary>Longest wait for the last kit's landing before the victory goes on without it.</summary>
     public const float KIT_LANDING_TIMEOUT = 4f;
-    /// <summary>Remote rate threshold (wins between rate prompts); the services component may change it.</summary>
-    public static int RateCondition = 5;
+    /// <summary>Wins between rate prompts: the services component's remote threshold, 5 without one.</summary>
+    public static int RateCondition => GameContext.Current.RateCondition;
 
     /// <summary>Set by the shop while its extra-shots offer is open.</summary>
     public bool isExtraBubbleOfferOpen;
@@ -172,7 +172,7 @@ public sealed partial class GameplayController
     }
 
     /// <summary>The level the last win unlocked, for the level map's marker; -1 when none.</summary>
-    public static int NewlyUnlockedLevel = -1;
+    public static int NewlyUnlockedLevel { get => GameContext.Current.NewlyUnlockedLevel; set => GameContext.Current.NewlyUnlockedLevel = value; }
 
     public IEnumerator<Wait?> ShowWinMenuSequence(int star, int bonusCoin)
     {

@@ -12,16 +12,19 @@ public sealed partial class GameplayController
 {
     /// <summary>The lantern panel of the scene (it registers itself when it starts).</summary>
     public Bottle? bottles;
-    /// <summary>Told of every fill request before it is served (tools and tests listen here).</summary>
-    public Action<int, bool>? BottleStatusHandler;
+    /// <summary>
+    /// Raised with every fill request before it is served (colour, forced), also when the scene has no
+    /// lanterns; for tools and tests that watch fills. The game itself does not listen.
+    /// </summary>
+    public event Action<int, bool>? BottleStatusHandler;
 
     /// <summary>Fills the lantern of a colour by one step, or completely when forced; purple and pink only sound.</summary>
     public void UpdateBottleStatus(int bubbleType, bool isForced)
     {
         BottleStatusHandler?.Invoke(bubbleType, isForced);
-        AudioClipManager.instance?.LanternFill();
+        Context.Cues?.LanternFill();
         var k = LanternKinds.ForColour(bubbleType);
-        if (k is null || bottles is null || Core.GameManager.currentInstance is not { } gm) return;
+        if (k is null || bottles is null || Context.Record is not { } gm) return;
         StartRoutine(FillLantern(bottles.Water(k.Type), k.FillOf(gm), bottles.Anim(k.Type), k.Active, isForced));
     }
 
@@ -50,7 +53,7 @@ public sealed partial class GameplayController
         }
         if (water.FillAmount >= LanternKinds.GlowFrom)
         {
-            if (anim?.CurrentState != animationName) AudioClipManager.instance?.LanternFull();
+            if (anim?.CurrentState != animationName) Context.Cues?.LanternFull();
             Bottle.Play(anim, animationName);
         }
     }

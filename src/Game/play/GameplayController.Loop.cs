@@ -41,7 +41,7 @@ public sealed partial class GameplayController
             NeedExecutingBubbleList = false;
             StartRoutine(ExecuteBubbleLists());
         }
-        else if (isSuperAim && BoosterUpdateColor is not null && _loadedBubble is not null && ((_loadedBubble.isMoving) || shootDelay > 0 || (bubbleBoard?.IsMoving() ?? false)))
+        else if (isSuperAim && Context.Boosters is not null && _loadedBubble is not null && ((_loadedBubble.isMoving) || shootDelay > 0 || (bubbleBoard?.IsMoving() ?? false)))
         {
             StartRoutine(ToogleBlurBubbles(false, 1.3f));
         }

@@ -273,7 +273,7 @@ public sealed partial class GameplayController
         _shootArrow?.UpdateDotColor(newLoaded.ID, newLoaded.effectID);
         if (newLoaded.effectID != 0 && newLoaded.ShowingPart?.GetComponent<SpriteRenderer>() is { } sr) sr.Enabled = false;
         // The long-aim filter follows the colour now in the launcher.
-        if (isSuperAim) BoosterUpdateColor?.Invoke(newLoaded.ID, newLoaded.ShowingPart?.Name ?? "", newLoaded.effectID);
+        if (isSuperAim) Context.Boosters?.UpdateColor(newLoaded.ID, newLoaded.ShowingPart?.Name ?? "", newLoaded.effectID);
         // A lantern tapped during the swap is still loading its shot and keeps swaps blocked.
         bubbleSwapping = bottles?.IsLoadingShot ?? false;
         tutorialBlocksAim = false;

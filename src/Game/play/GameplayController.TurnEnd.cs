@@ -95,9 +95,6 @@ public sealed partial class GameplayController
         if (!b.IsDestroyed && !b.markedToKill) b.ChangeRandomColor();
     }
 
-    /// <summary>Re-applies the long-aim colour filter; set by the booster bar.</summary>
-    public Action<int, string, int>? BoosterUpdateColor;
-
     public IEnumerator<Wait?> ToogleBlurBubbles(bool blur, float wait)
     {
         var remembered = _loadedBubble;
@@ -119,9 +116,9 @@ public sealed partial class GameplayController
                 b.IsBlured = false;
             }
         }
-        else if (remembered is not null && BoosterUpdateColor is not null)
+        else if (remembered is not null && Context.Boosters is { } boosters)
         {
-            BoosterUpdateColor(remembered.ID, remembered.ShowingPart?.Name ?? "", remembered.effectID);
+            boosters.UpdateColor(remembered.ID, remembered.ShowingPart?.Name ?? "", remembered.effectID);
         }
     }
 }

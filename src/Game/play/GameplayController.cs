@@ -20,8 +20,11 @@ namespace LanternBubbles.Game.Play;
 /// </summary>
 public sealed partial class GameplayController : Component
 {
-    /// <summary>The running level controller, or null between scenes.</summary>
-    public static GameplayController? Instance;
+    /// <summary>The running level controller of the current run, or null between scenes.</summary>
+    public static GameplayController? Instance { get => GameContext.Current.Controller; set => GameContext.Current.Controller = value; }
+
+    /// <summary>The run this controller plays in.</summary>
+    public GameContext Context => GameContext.Of(Runtime);
 
     // ---------------- lifecycle ----------------
     public bool callStarted;
@@ -123,8 +126,8 @@ public sealed partial class GameplayController : Component
     public bool isAntiBadboon;
     public bool isAntiDeath;
     public bool isAntiLaternDrain;
-    /// <summary>True while the booster bar's shop window is open: the pointer is ignored.</summary>
-    public bool isShopOpen;
+    /// <summary>True while a shop window is open over play: the pointer is ignored (see <see cref="GameContext.Shop"/>).</summary>
+    public bool isShopOpen => Context.Shop?.IsOpen ?? false;
     /// <summary>The booster bar's three-bubble mode (<c>IsBubbleQueue</c>).</summary>
     public bool isBubbleQueue;
 
@@ -171,7 +174,7 @@ public sealed partial class GameplayController : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        Context.Controller = this;
         callStarted = false;
     }
 
@@ -187,6 +190,6 @@ public sealed partial class GameplayController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Context.Controller == this) Context.Controller = null;
     }
 }

@@ -10,12 +10,10 @@ namespace LanternBubbles.Game.Play;
 /// </summary>
 public static class ProgressStore
 {
-    private static SettingsStore? s_settings;
+    /// <summary>Points the current run's coin records at a settings store (by default its runtime's own).</summary>
+    public static void Use(SettingsStore settings) => GameContext.Current.CoinSettings = settings;
 
-    /// <summary>Points the coin records at a runtime's settings store; called when a game is set up.</summary>
-    public static void Use(SettingsStore settings) => s_settings = settings;
-
-    private static SettingsStore Settings => s_settings ??= SettingsStore.InMemory();
+    private static SettingsStore Settings => GameContext.Current.CoinSettings;
 
     public static int GetStars(int level) => Progress.GetStars(level);
     public static int GetHighScore(int level) => Progress.GetHighScore(level);

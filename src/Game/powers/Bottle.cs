@@ -14,7 +14,7 @@ namespace LanternBubbles.Game.Powers;
 /// The lantern panel: four lanterns that fill as their colour pops; a full one, tapped, loads its special shot
 /// into the launcher, and the bits of every lantern tapped before one shot add up in <see cref="EffectID"/>.
 /// </summary>
-public sealed class Bottle : Component
+public sealed class Bottle : Component, ILanternPanel
 {
     public GameObject? bottleRed, bottleBlue, bottleGreen, bottleYellow;
     public Animator? redAnim, blueAnim, greenAnim, yellowAnim;
@@ -33,12 +33,9 @@ public sealed class Bottle : Component
     /// <summary>Bits of the lanterns already tapped for the coming shot; cleared at each launch.</summary>
     public int EffectID;
 
-    /// <summary>The level the full-lantern hint was last shown for, and whether it has been shown.</summary>
-    public static int lastLevel;
-    public static bool isShowed;
-
-    /// <summary>Opens the shop's offer of a lantern fill item (set by the shop when the scene has one).</summary>
-    public Action<Configurations.BoosterItem>? OpenBuyBooster;
+    /// <summary>The level the full-lantern hint was last shown for, and whether it has been shown (the current run's).</summary>
+    public static int lastLevel { get => GameContext.Current.LanternHintLevel; set => GameContext.Current.LanternHintLevel = value; }
+    public static bool isShowed { get => GameContext.Current.LanternHintShown; set => GameContext.Current.LanternHintShown = value; }
     /// <summary>Told each time a lantern has loaded its shot (the hints count the lanterns still to fire).</summary>
     public Action? LanternFired;
     /// <summary>Lanterns a hint still waits to see fired; 0 without hints.</summary>
@@ -50,12 +47,12 @@ public sealed class Bottle : Component
     private int _loading;
     public bool IsLoadingShot => _loading > 0;
 
-    private GameplayController? Controller => gamePlayController is { IsDestroyed: false } gc ? gc : GameplayController.Instance;
+    private GameplayController? Controller => gamePlayController is { IsDestroyed: false } gc ? gc : GameContext.Of(this).Controller;
 
     protected override void Start()
     {
-        // The board's drain bubbles and the launch reach the lanterns through these seams.
-        LanternHooks.DrainLanternsHandler = DrainLanterns;
+        // The board's drain bubbles reach the lanterns through the run, the launch through the controller.
+        GameContext.Of(this).Lanterns = this;
         if (Controller is { } gc)
         {
             gc.bottles = this;
@@ -65,7 +62,8 @@ public sealed class Bottle : Component
 
     protected override void OnDestroy()
     {
-        if (LanternHooks.DrainLanternsHandler == (Action)DrainLanterns) LanternHooks.DrainLanternsHandler = null;
+        var run = GameContext.Of(this);
+        if (run.Lanterns == this) run.Lanterns = null;
     }
 
     // ---------------- by lantern ----------------
@@ -81,7 +79,7 @@ public sealed class Bottle : Component
 
     public bool IsFull(int type) => Level(type) >= LanternKinds.FullFrom;
 
-    private static bool Present(LanternKind k) => GameManager.currentInstance is { } gm && k.FillOf(gm) > 0;
+    private bool Present(LanternKind k) => GameContext.Of(this).Record is { } gm && k.FillOf(gm) > 0;
 
     // ---------------- level start ----------------
 
@@ -111,11 +109,12 @@ public sealed class Bottle : Component
         var k = LanternKinds.ForType(type);
         if (gc is null || k is null) return;
         if (gc.State is GameplayStates.LOSING or GameplayStates.WINNING || gc.isShooting) return;
-        AudioClipManager.instance?.LanternTap();
+        var run = GameContext.Of(this);
+        run.Cues?.LanternTap();
         if (!IsFull(type))
         {
             if (BoosterIcon is not null) BoosterIcon.SpriteKey = Prefabs.SpriteKeys.Ui.LanternFill[k.SpriteIndex];
-            OpenBuyBooster?.Invoke(k.FillItem);
+            run.Shop?.OpenBuyBooster(k.FillItem);
             return;
         }
         if (!CheckValid(type)) return;
@@ -123,7 +122,7 @@ public sealed class Bottle : Component
         var effect = Effect(type);
         if (effect is not null && LanternObject(type) is { } lantern) effect.Transform.Position = lantern.Transform.Position;
         StartRoutine(UseBottleInside(effect, k.Code, Anim(type), null, Water(type), ParticleOf(type), k.Deactive));
-        if (gc.loadedBubble is { } loaded) gc.BoosterUpdateColor?.Invoke(loaded.ID, loaded.ShowingPart?.Name ?? "", type);
+        if (gc.loadedBubble is { } loaded) run.Boosters?.UpdateColor(loaded.ID, loaded.ShowingPart?.Name ?? "", type);
         gc.State = GameplayStates.USINGLANTERN;
         EffectID += k.Bit;
     }
@@ -183,8 +182,8 @@ public sealed class Bottle : Component
         // A second lantern tapped meanwhile still loads: the launcher stays locked until it is done too.
         if (--_loading == 0) gc?.SetBubbleSwapping(false);
         LanternFired?.Invoke();
-        var level = GlobalData.GetCurrentLevel();
-        if (lastLevel != level && !isShowed && (LanternsToFire?.Invoke() ?? 0) <= 0)
+        var run = GameContext.Of(this);
+        if (run.LanternHintLevel != run.Level && !run.LanternHintShown && (LanternsToFire?.Invoke() ?? 0) <= 0)
         {
             yield return Wait.Seconds(0.4f);
             gc?.ShowTutorial?.Invoke("laternIsFull");
@@ -224,7 +223,7 @@ public sealed class Bottle : Component
     public GameObject? GetParticle(int ID, Vector3 Pos)
     {
         var k = LanternKinds.ForColour(ID);
-        var catalogue = BubblePrefabManager._instance;
+        var catalogue = GameContext.Of(this).Catalogue;
         if (k is null || catalogue is null) return null;
         var prefab = ID switch
         {

@@ -57,7 +57,7 @@ public sealed partial class Effect
         var camera = Runtime.MainCamera?.Transform.Position ?? Vector3.Zero;
         var offset = new Vector3(camera.X, camera.Y, 0);
         newPrefab = Make(Bird2, offset);
-        BirdFly.instance = newPrefab.AddComponent<BirdFly>();
+        GameContext.Of(this).Bird = newPrefab.AddComponent<BirdFly>();
         Bird2NewPrefab = Make(bird3, offset);
         bird4Prefab = Make(birds[0], offset);
         bird5Prefab = Make(birds[1], offset);
@@ -72,11 +72,11 @@ public sealed partial class Effect
         return holder;
     }
 
-    public void EnableBird() => BirdFly.instance?.FlyGo(this);
+    public void EnableBird() => GameContext.Of(this).Bird?.FlyGo(this);
 
     public void DisableBird()
     {
-        if (BirdFly.instance is { } b && !b.IsDestroyed) b.disableGo(this);
+        if (GameContext.Of(this).Bird is { } b && !b.IsDestroyed) b.disableGo(this);
         else DestroyBirds();
     }
 
@@ -87,14 +87,15 @@ public sealed partial class Effect
         foreach (var b in Birds)
             if (b is { IsDestroyed: false }) b.Destroy();
         newPrefab = Bird2NewPrefab = bird4Prefab = bird5Prefab = null;
-        BirdFly.instance = null;
+        GameContext.Of(this).Bird = null;
     }
 }
 
 /// <summary>The lead bird of the dragon shot: sets all four birds flying, and removes them.</summary>
 public sealed class BirdFly : Component
 {
-    public static BirdFly? instance;
+    /// <summary>The current run's lead bird, or null.</summary>
+    public static BirdFly? instance { get => GameContext.Current.Bird; set => GameContext.Current.Bird = value; }
     public Animator? amin;
 
     protected override void Start() => amin = GameObject.GetComponentInChildren<Animator>(true);

@@ -12,11 +12,13 @@ namespace LanternBubbles.Game.Powers;
 /// <summary>
 /// The effect player of the special shots: fire balls, sun balls, water and fire sweeps, vine trees, the dragon
 /// burst and its birds. Cell visuals are placed at the board's cell positions as children of the board, so they
-/// scroll with it, and come from a pool. One lives in the game scene, reached through <see cref="instance"/>.
+/// scroll with it, and come from a pool. One lives in the game scene, reached through its run's
+/// <see cref="GameContext.Effects"/> (or <see cref="instance"/>).
 /// </summary>
 public sealed partial class Effect : Component
 {
-    public static Effect? instance;
+    /// <summary>The current run's effect player, or null.</summary>
+    public static Effect? instance { get => GameContext.Current.Effects; set => GameContext.Current.Effects = value; }
 
     public GameplayController? gameplayController;
     public readonly Queue<GameObject> EffectBubbles = new();
@@ -36,29 +38,26 @@ public sealed partial class Effect : Component
 
     protected override void Awake()
     {
-        instance = this;
+        GameContext.Of(this).Effects = this;
         for (var t = 0; t < 4; t++) LeafPrefabs.Add(EffectVisuals.Tree(t, VINE_TIME));
         Bird2 = EffectVisuals.Bird("Bird2", new Vector3(-1.9f, -3.2f, -3f), -1f);
         bird3 = EffectVisuals.Bird("Bird3", new Vector3(1.9f, -3.2f, -3f), 1f);
         birds.Add(EffectVisuals.Bird("Bird4", new Vector3(-1.1f, -3.9f, -3f), -0.5f));
         birds.Add(EffectVisuals.Bird("Bird5", new Vector3(1.1f, -3.9f, -3f), 0.5f));
-        SpecialShotHooks.PopSequenceHandler = PopSequences.For;
-        SpecialShotHooks.CreateBirdHandler = _ => CreateBird();
-        SpecialShotHooks.ActiveEarthHandler = ActiveEarthAt;
     }
 
-    protected override void Start() => gameplayController ??= GameplayController.Instance;
+    protected override void Start() => gameplayController ??= GameContext.Of(this).Controller;
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        SpecialShotHooks.PopSequenceHandler = null;
-        SpecialShotHooks.CreateBirdHandler = null;
-        SpecialShotHooks.ActiveEarthHandler = null;
+        var run = GameContext.Of(this);
+        if (run.Effects == this) run.Effects = null;
     }
 
-    private BubbleBoard? Board => (gameplayController ?? GameplayController.Instance)?.bubbleBoard as BubbleBoard;
+    /// <summary>The pop sequence of a powered bubble; null for a bubble without power (it plays the plain burst).</summary>
+    public IEnumerator<Wait?>? PopSequence(Bubble b) => PopSequences.For(b, this);
+
+    private BubbleBoard? Board => (gameplayController ?? GameContext.Of(this).Controller)?.bubbleBoard as BubbleBoard;
 
     /// <summary>The board-local position of a cell; any column or row, also off the grid.</summary>
     private Vector3 Cell(int x, int y) => Board?.IndexToPosition(x, y) ?? new Vector3(x * Bubble.BUBBLE_RADIUS, y * Bubble.BUBBLE_RADIUS, -1f);
@@ -176,7 +175,8 @@ public sealed partial class Effect : Component
         foreach (var (cx, cy, _) in Ring2(x, y)) CreateEarthBall(cx, cy, parent, 2);
     }
 
-    private void ActiveEarthAt(Bubble b, bool fire)
+    /// <summary>The sun rays at a bubble; <paramref name="fire"/> asks for the fire variant.</summary>
+    public void ActiveEarth(Bubble b, bool fire)
     {
         if (fire) ActiveEarthFire(b._positionX, b._positionY, b.Transform.Parent);
         else ActiveEarth(b._positionX, b._positionY, b.Transform.Parent);

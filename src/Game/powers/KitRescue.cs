@@ -11,18 +11,16 @@ using LanternBubbles.Game.Prefabs;
 namespace LanternBubbles.Game.Powers;
 
 /// <summary>
-/// Plugs the kits into the board: a freed kit joins the level controller's kit list and flies off. Also makes
-/// the "saved" banner a landing kit shows.
+/// The kits' side of the board: a freed kit joins the level controller's kit list and flies off. Each run has
+/// one (<see cref="GameContext.Kits"/>). Also makes the "saved" banner a landing kit shows.
 /// </summary>
-public static class KitRescue
+public sealed class KitRescue
 {
     public const string BannerText = "Saved!";
     public const float BannerDuration = 1.1f;
 
-    /// <summary>Takes over the bubbles' hand-off of freed kits. Holds no state, so any number of runs may share it.</summary>
-    public static void Install() => KitHooks.ReleaseHandler = Release;
-
-    public static void Release(Bubble from, GameObject kit)
+    /// <summary>Takes a freed kit (already detached and placed) into the kit list and starts its flight.</summary>
+    public void Release(Bubble from, GameObject kit)
     {
         var kid = kit.GetComponent<Kid>();
         if (kid is null)
@@ -30,7 +28,7 @@ public static class KitRescue
             kit.Runtime.Log.Write("WARNING: freed kit '" + kit.Name + "' has no Kid; it stays where it is");
             return;
         }
-        var controller = from.gameplayController ?? Play.GameplayController.Instance;
+        var controller = from.gameplayController ?? GameContext.Of(from).Controller;
         controller?.AddKitToKitList(kid);
         kid.Move();
     }

@@ -12,141 +12,138 @@ namespace LanternBubbles.Game.Powers;
 /// </summary>
 public static class PopSequences
 {
-    private static AudioClipManager? Sound => AudioClipManager.instance;
-    private static Effect? Fx => Effect.instance;
+    /// <summary>The sequence of a powered bubble with the effect player of its run (null: sounds and waits only); null for a plain bubble.</summary>
+    public static IEnumerator<Wait?>? For(Bubble b, Effect? fx) => b.effectID is >= 1 and <= 16 ? Run(b, fx is { IsDestroyed: false } ? fx : null) : null;
 
-    public static IEnumerator<Wait?>? For(Bubble b) => b.effectID is >= 1 and <= 16 ? Run(b) : null;
-
-    private static IEnumerator<Wait?> Run(Bubble b)
+    private static IEnumerator<Wait?> Run(Bubble b, Effect? fx)
     {
         int x = b._positionX, y = b._positionY;
         var parent = b.Transform.Parent;
-        // An effect player left over from another run is not this one's.
-        var fx = Fx is { IsDestroyed: false } e && e.Runtime == b.Runtime ? e : null;
+        var sound = GameContext.Of(b).Cues;
         switch (b.effectID)
         {
             case 1:
-                Sound?.Fire();
+                sound?.Fire();
                 HideVisual(b);
                 Fire(fx, x, y, parent);
                 break;
             case 2:
                 b.HideAllPart();
-                Sound?.Water();
+                sound?.Water();
                 WaterBothWays(fx, b, x, y, y, 0);
                 break;
             case 3:
                 HideVisual(b);
-                Sound?.Fire();
-                Sound?.Water();
+                sound?.Fire();
+                sound?.Water();
                 Fire(fx, x, y, parent);
                 yield return Wait.Seconds(0.6f);
                 WaterBothWays(fx, b, x, y - 1, y + 1, 1);
                 break;
             case 4:
                 b.vinePart?.SetActive(false);
-                Sound?.Vine();
+                sound?.Vine();
                 fx?.BreakLeafBubble(b.Transform.Position, 0);
                 break;
             case 5:
-                Sound?.Fire();
+                sound?.Fire();
                 HideVisual(b);
                 Fire(fx, x, y, parent);
                 yield return Wait.Seconds(0.6f);
-                Sound?.Vine();
+                sound?.Vine();
                 fx?.BreakLeafBubble(b.Transform.Position, 3);
                 break;
             case 6:
                 HideVisual(b);
-                Sound?.Water();
+                sound?.Water();
                 WaterBothWays(fx, b, x, y - 1, y + 1, 0);
                 yield return Wait.Seconds(1f);
-                Sound?.Vine();
+                sound?.Vine();
                 fx?.BreakLeafBubble(b.Transform.Position, 1);
                 break;
             case 7:
                 b.HideAllPart();
-                Sound?.Vine();
+                sound?.Vine();
                 fx?.BreakLeafBubble(WideTreeFoot(b), 2);
                 yield return Wait.Seconds(1.5f);
-                Sound?.Water();
+                sound?.Water();
                 Water(fx, b, 12, 0, y - 3, y + 3, 0);
                 yield return Wait.Seconds(1.5f);
-                Sound?.Fire();
+                sound?.Fire();
                 FireSweep(fx, b, 0, 12, y - 3, y + 3);
                 yield return Wait.Seconds(1.5f);
                 break;
             case 8:
-                Sound?.Sun();
+                sound?.Sun();
                 b.ActiveSunEffect();
                 yield return Wait.Seconds(0.2f);
                 break;
             case 9:
-                Sound?.Fire();
+                sound?.Fire();
                 b.HideAllPart();
                 Fire(fx, x, y, parent);
                 yield return Wait.Seconds(0.7f);
-                Sound?.Sun();
+                sound?.Sun();
                 b.sunPart?.SetActive(true);
                 b.ActiveSunFireEffect();
                 yield return Wait.Seconds(0.7f);
                 break;
             case 10:
                 b.HideAllPart();
-                Sound?.Sun();
+                sound?.Sun();
                 b.ActiveSunEffect();
                 yield return Wait.Seconds(1.2f);
-                Sound?.Water();
+                sound?.Water();
                 WaterBothWays(fx, b, x, y, y + 1, 0);
                 yield return Wait.Seconds(1f);
                 break;
             case 11:
                 b.HideAllPart();
-                Sound?.Sun();
+                sound?.Sun();
                 SunRun(fx, x, y, parent);
                 yield return Wait.Seconds(1.8f);
-                Sound?.Water();
+                sound?.Water();
                 Water(fx, b, 12, 0, y - 3, y + 3, 0);
                 yield return Wait.Seconds(1.5f);
-                Sound?.Fire();
+                sound?.Fire();
                 FireSweep(fx, b, 0, 12, y - 3, y + 3);
                 yield return Wait.Seconds(2.3f);
                 break;
             case 12:
                 b.vinePart?.SetActive(false);
-                Sound?.Sun();
+                sound?.Sun();
                 b.ActiveSunEffect();
                 yield return Wait.Seconds(0.8f);
-                Sound?.Vine();
+                sound?.Vine();
                 fx?.BreakLeafBubble(b.Transform.Position, 0);
                 break;
             case 13:
                 HideVisual(b);
-                Sound?.Sun();
+                sound?.Sun();
                 SunRun(fx, x, y, parent);
                 yield return Wait.Seconds(1.8f);
-                Sound?.Vine();
+                sound?.Vine();
                 fx?.BreakLeafBubble(WideTreeFoot(b), 2);
                 yield return Wait.Seconds(1.5f);
-                Sound?.Fire();
+                sound?.Fire();
                 FireSweep(fx, b, 0, 12, y - 3, y + 3);
                 yield return Wait.Seconds(1.8f);
                 break;
             case 14:
                 HideVisual(b);
-                Sound?.Sun();
+                sound?.Sun();
                 SunRun(fx, x, y, parent);
                 yield return Wait.Seconds(1.8f);
-                Sound?.Vine();
+                sound?.Vine();
                 fx?.BreakLeafBubble(WideTreeFoot(b), 2);
                 yield return Wait.Seconds(1.5f);
-                Sound?.Water();
+                sound?.Water();
                 Water(fx, b, 11, 0, y - 3, y + 3, 0);
                 yield return Wait.Seconds(1.5f);
                 break;
             case 15:
                 HideVisual(b);
-                Sound?.Dragon1();
+                sound?.Dragon1();
                 fx?.BurstDragon(b.Transform.Position);
                 yield return Wait.Seconds(0.3f);
                 fx?.CreateCrystal();
@@ -154,11 +151,11 @@ public static class PopSequences
                 fx?.EnableBird();
                 yield return Wait.Seconds(0.6f);
                 fx?.DisableBird();
-                Sound?.Dragon2();
+                sound?.Dragon2();
                 FireSweep(fx, b, 5, 0, y - 4, y + 4);
                 Water(fx, b, 6, 12, y - 4, y + 4, 0);
                 yield return Wait.Seconds(0.5f);
-                Sound?.Dragon2();
+                sound?.Dragon2();
                 yield return Wait.Seconds(0.5f);
                 break;
             case 16:

@@ -1,36 +1,26 @@
-using LanternBubbles.Engine.Platform;
-
 namespace LanternBubbles.Game.Save.Utilities;
 
 /// <summary>
-/// The game's own preference file, one store per process. The file is read on first use and written only
-/// by <see cref="Flush"/>; call it right after writes that must survive.
+/// The game's own preference file, one store per run (the current <see cref="GameContext"/>'s). The file is
+/// read on first use and written only by <see cref="Flush"/>; call it right after writes that must survive.
 /// The game's start-up calls <see cref="Configure(Engine.Runtime)"/>; tests may pass their own options.
 /// Used before any configuration, the store keeps its file in memory (and says so in the log), so a
 /// test can never write into the player's data directory by accident.
 /// </summary>
 public static class PlayerPrefs
 {
-    private static PreferenceStore? _store;
-
     /// <summary>The live store.</summary>
-    public static PreferenceStore Store => _store ??= Unconfigured();
+    public static PreferenceStore Store => GameContext.Current.Prefs;
 
-    /// <summary>Replaces the store; the new one reads its file on first use.</summary>
-    public static void Configure(PreferenceStoreOptions options) => _store = new PreferenceStore(options);
+    /// <summary>Replaces the current run's store; the new one reads its file on first use.</summary>
+    public static void Configure(PreferenceStoreOptions options) => GameContext.Current.Prefs = new PreferenceStore(options);
 
-    /// <summary>Keeps the file in the runtime's data directory (in memory for a runtime without one).</summary>
-    public static void Configure(Engine.Runtime runtime) => Configure(PreferenceStoreOptions.ForRuntime(runtime));
+    /// <summary>Keeps the runtime's file in its data directory (in memory for a runtime without one).</summary>
+    public static void Configure(Engine.Runtime runtime) =>
+        GameContext.Of(runtime).Prefs = new PreferenceStore(PreferenceStoreOptions.ForRuntime(runtime));
 
     /// <summary>Forgets the store (unsaved changes are dropped); the next use loads afresh.</summary>
-    public static void Reset() => _store = null;
-
-    private static PreferenceStore Unconfigured()
-    {
-        var log = new Log();
-        log.Write("PlayerPrefs used before it was configured; progress is kept in memory only");
-        return new PreferenceStore(PreferenceStoreOptions.InMemory(log));
-    }
+    public static void Reset() => GameContext.Current.ResetPrefs();
 
     public static bool HasKey(string key) => Store.HasKey(key);
 

@@ -18,7 +18,7 @@ namespace LanternBubbles.Game.Screens;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public const string SceneName = "GameScene";
+    public const string SceneName = SceneNames.Game;
     /// <summary>The board finds the level controller on the object of this name.</summary>
     public const string ControllerObjectName = "GameSceneController";
 
@@ -51,7 +51,6 @@ public static class GameSceneBuilder
         TutorialLayout.Build(rt, gc);
         // Freed kits fly to the sides and show their banner, over the HUD and under the end menus. The banner
         // stands in the clear sky between the board's lowest row and the launcher, so it hides no bubble.
-        Powers.KitRescue.Install();
         if (objects.Hud is { } hud) Powers.KitRescue.BuildBanner(rt, hud.Transform, SavedBannerY, GameSceneMenus.FinishOrder - 5);
         GameSceneMenus.Build(rt, gc, objects);
         // Running out of shots first offers ten more for coins; declining it leads to the lose menu.

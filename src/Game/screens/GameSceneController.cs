@@ -14,12 +14,13 @@ namespace LanternBubbles.Game.Screens;
 /// </summary>
 public sealed class GameSceneController : Component
 {
-    public const string LevelSelectScene = "LevelSelect";
-    public const string HomeScene = "HomeScene";
+    public const string LevelSelectScene = SceneNames.LevelSelect;
+    public const string HomeScene = SceneNames.Home;
 
-    public static GameSceneController? instance;
-    /// <summary>Cover the next game scene's first frame with "FadeOut".</summary>
-    public static bool needShowFade;
+    /// <summary>The current run's game-scene menus, or null in other scenes.</summary>
+    public static GameSceneController? instance { get => GameContext.Current.Menus; set => GameContext.Current.Menus = value; }
+    /// <summary>Cover the next game scene's first frame with "FadeOut" (the current run's request).</summary>
+    public static bool needShowFade { get => GameContext.Current.NeedShowFade; set => GameContext.Current.NeedShowFade = value; }
 
     public GameplayController? gamePlayController;
     public GameObject? FadeObject;
@@ -37,19 +38,21 @@ public sealed class GameSceneController : Component
     private static readonly Wait NativeWait = Wait.Seconds(1f);
     private bool _leaving;
 
-    protected override void Awake() => instance = this;
+    private GameContext Run => GameContext.Of(this);
+
+    protected override void Awake() => Run.Menus = this;
 
     protected override void Start()
     {
-        instance = this;
+        Run.Menus = this;
         canClickOutsdie = false;
-        gamePlayController ??= GameplayController.Instance;
+        gamePlayController ??= Run.Controller;
         if (gamePlayController is not null)
         {
             gamePlayController.ShowGameScene = ShowGameScene;
             gamePlayController.StartGame();
         }
-        if (AudioClipManager.instance is { IsDestroyed: false } audio)
+        if (Run.Cues is { IsDestroyed: false } audio)
         {
             audio.musicClip = audio.gameMusic;
             audio.Play();
@@ -58,9 +61,9 @@ public sealed class GameSceneController : Component
 
     protected override void Update()
     {
-        if (needShowFade)
+        if (Run.NeedShowFade)
         {
-            needShowFade = false;
+            Run.NeedShowFade = false;
             PlayOn(FadeObject, ScreenAnimations.FadeOut);
         }
         if (Runtime.Input.BackPressed) UpdateBackClick();
@@ -68,7 +71,7 @@ public sealed class GameSceneController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Run.Menus == this) Run.Menus = null;
     }
 
     public void ShowGameScene()
@@ -80,7 +83,7 @@ public sealed class GameSceneController : Component
     public void PauseButtonAction()
     {
         // A hint waiting for its dismissal keeps the pause menu shut.
-        if (TutorialController.instance is { IsWaiting: true }) return;
+        if (Run.Tutorial is { IsWaiting: true }) return;
         AudioClipManager.instance?.ReleaseButton();
         canClickOutsdie = true;
         if (PauseButton is not null) PlayOn(PauseButton.GameObject, ScreenAnimations.ButtonEffect);
@@ -221,8 +224,3 @@ public sealed class GameSceneController : Component
     }
 }
 
-/// <summary>Scene names the menus move between.</summary>
-public static class SceneNames
-{
-    public const string Game = GameSceneBuilder.SceneName;
-}

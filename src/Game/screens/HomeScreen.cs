@@ -18,7 +18,7 @@ namespace LanternBubbles.Game.Screens;
 /// </summary>
 public static class HomeScreen
 {
-    public const string SceneName = "HomeScene";
+    public const string SceneName = SceneNames.Home;
     public const string Title = "Lantern Bubbles";
 
     private const int BubbleOrder = -60;

@@ -17,7 +17,7 @@ public sealed class HomeAutoPlay : Component
     {
         runtime.Scenes.Loaded += scene =>
         {
-            if (scene.Name == HomeScreen.SceneName) runtime.CreateObject("HomeAutoPlay").AddComponent<HomeAutoPlay>();
+            if (scene.Name == SceneNames.Home) runtime.CreateObject("HomeAutoPlay").AddComponent<HomeAutoPlay>();
         };
     }
 

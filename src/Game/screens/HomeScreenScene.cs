@@ -17,8 +17,8 @@ namespace LanternBubbles.Game.Screens;
 /// </summary>
 public sealed class HomeScene : Component
 {
-    /// <summary>The live home screen; null in other scenes.</summary>
-    public static HomeScene? home;
+    /// <summary>The current run's live home screen; null in other scenes.</summary>
+    public static HomeScene? home { get => GameContext.Current.Home; set => GameContext.Current.Home = value; }
 
     public UiButton? PlayButton;
     public UiButton? SoundButton;
@@ -36,11 +36,11 @@ public sealed class HomeScene : Component
     /// <summary>True once Play was pressed and the game scene is on its way.</summary>
     public bool IsLeaving => _leaving;
 
-    protected override void Awake() => home = this;
+    protected override void Awake() => GameContext.Of(this).Home = this;
 
     protected override void Start()
     {
-        home = this;
+        GameContext.Of(this).Home = this;
         // This screen fades itself in; a cover asked for by the game menus would only darken the next level.
         GameSceneController.needShowFade = false;
         if (AudioClipManager.instance is { IsDestroyed: false } audio)
@@ -61,7 +61,8 @@ public sealed class HomeScene : Component
 
     protected override void OnDestroy()
     {
-        if (home == this) home = null;
+        var run = GameContext.Of(this);
+        if (run.Home == this) run.Home = null;
     }
 
     /// <summary>Shows the level Play opens, the coin balance and the state of both switches.</summary>
@@ -111,7 +112,7 @@ public sealed class HomeScene : Component
         if (PlayButton is not null) PlayButton.Interactable = false;
         GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
         GlobalData.SetCurrentLevel(level);
-        StartRoutine(LeaveFor(GameSceneBuilder.SceneName));
+        StartRoutine(LeaveFor(SceneNames.Game));
     }
 
     public void SoundButtonAction()

@@ -16,7 +16,8 @@ namespace LanternBubbles.Game.Screens;
 /// </summary>
 public sealed class TutorialController : Component
 {
-    public static TutorialController? instance;
+    /// <summary>The current run's tutorial controller, or null.</summary>
+    public static TutorialController? instance { get => GameContext.Current.Tutorial; set => GameContext.Current.Tutorial = value; }
 
     /// <summary>Seconds a timed hint stays after its input lock.</summary>
     public const float ShowSeconds = 6f;
@@ -66,17 +67,18 @@ public sealed class TutorialController : Component
 
     private GameplayController? Controller => _gamePlayController is { IsDestroyed: false } gc ? gc : null;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => GameContext.Of(this).Tutorial = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        var run = GameContext.Of(this);
+        if (run.Tutorial == this) run.Tutorial = null;
     }
 
     protected override void Start()
     {
-        list = GlobalData.lstTutorial;
-        _gamePlayController ??= GameplayController.Instance;
+        list = GameContext.Of(this).Levels.Tutorials;
+        _gamePlayController ??= GameContext.Of(this).Controller;
         if (Controller is not { } gc) return;
         gc.ShowTutorial = moment => ShowTutorial(GlobalData.GetCurrentLevel(), moment);
         if (gc.bottles is { } bottles)
@@ -269,7 +271,7 @@ public sealed class TutorialController : Component
             case DismissMethod.buySomething:
                 StartRoutine(WaitToCoinTutorial());
                 // Without a shop in the scene nothing could be bought: the hint then goes in its own time.
-                if (Controller?.bottles?.OpenBuyBooster is null) StartRoutine(WaitToFinishTime());
+                if (GameContext.Of(this).Shop is null) StartRoutine(WaitToFinishTime());
                 break;
         }
         StartRoutine(Hide(item));

@@ -21,10 +21,10 @@ public sealed partial class ArrowController : Component
     public int lengthExtend = 2;
     public Prefab? DotObject;
 
-    /// <summary>Predicted hit point on a bouncing bubble from the last recompute; zero when there is none.</summary>
-    public static Vector3 punchPosition;
+    /// <summary>Predicted hit point on a bouncing bubble from the current run's last recompute; zero when there is none.</summary>
+    public static Vector3 punchPosition { get => GameContext.Current.BouncePoint; set => GameContext.Current.BouncePoint = value; }
     /// <summary>Direction in degrees a shot takes after that hit.</summary>
-    public static float anglee;
+    public static float anglee { get => GameContext.Current.BounceAngle; set => GameContext.Current.BounceAngle = value; }
 
     /// <summary>Dot sprites by colour slot (see <see cref="ColorIndexOf"/>).</summary>
     public string[] colorPack = new string[7];

@@ -46,7 +46,7 @@ public sealed class AutoPlayer : Component
     {
         runtime.Scenes.Loaded += scene =>
         {
-            if (scene.Name == GameSceneBuilder.SceneName)
+            if (scene.Name == SceneNames.Game)
                 runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>().AimFrames = Math.Max(2, aimFrames);
         };
     }

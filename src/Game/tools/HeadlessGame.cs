@@ -10,75 +10,79 @@ using LanternBubbles.Game.Screens;
 namespace LanternBubbles.Game.Tools;
 
 /// <summary>
-/// Plays the real game scene without a window: builds a runtime and a level, feeds the pointer exactly as a
-/// mouse would (world positions turned into screen pixels), steps frames, and reads the board, the queue,
-/// the score and the outcome. Tests, the autoplay runner and the benchmarks drive the game through it.
+/// Plays the real game scene without a window: starts a run through <see cref="GameApp.Setup"/> (no sound,
+/// no screens around the level), feeds the pointer exactly as a mouse would (world positions turned into
+/// screen pixels), steps frames, and reads the board, the queue, the score and the outcome. Tests, the
+/// autoplay runner and the benchmarks drive the game through it.
+/// <para>Each game is a run of its own: its own runtime, context, random source and copy of the level data.
+/// Any number may be played at once on different threads (one game per thread at a time); games played in
+/// turn on one thread each make their runtime current while they step.</para>
 /// </summary>
 public sealed class HeadlessGame
 {
     /// <summary>Frames a level may take before a driver gives up on it (10 minutes of play).</summary>
     public const int FrameLimit = 60 * 600;
 
-    private HeadlessGame(Runtime runtime) => Runtime = runtime;
+    private HeadlessGame(Runtime runtime)
+    {
+        Runtime = runtime;
+        Context = GameContext.Of(runtime);
+    }
 
     public Runtime Runtime { get; }
-    public GameplayController Controller => GameplayController.Instance ?? throw new InvalidOperationException("The game scene has no level controller.");
-    public BubbleBoard? Board => GameplayController.Instance?.bubbleBoard as BubbleBoard;
-    public GameManager? Record => GameManager.currentInstance;
+    /// <summary>The run this game plays in.</summary>
+    public GameContext Context { get; }
+    public GameplayController Controller => Context.Controller ?? throw new InvalidOperationException("The game scene has no level controller.");
+    public BubbleBoard? Board => Context.Controller?.bubbleBoard as BubbleBoard;
+    public GameManager? Record => Context.Record;
 
-    /// <summary>Opens a shipped level by number (its file is read with the others on first use).</summary>
-    public static HeadlessGame ForLevel(int level, int seed = 1, string? dataPath = null)
-    {
-        var runtime = NewRuntime(seed, dataPath);
-        // Each game reads the shipped files afresh with its own seed: an earlier fixture put under the same
-        // number, or levels read with another run's random draws, would make the result depend on what ran before.
-        GlobalData.ResetForNewRun();
-        GlobalData.LoadLevelData(runtime);
-        GlobalData.LoadTutorial(runtime);
-        return Open(runtime, level);
-    }
+    /// <summary>Opens a shipped level by number, with the shipped hints.</summary>
+    public static HeadlessGame ForLevel(int level, int seed = 1, string? dataPath = null) =>
+        Open(NewRuntime(seed, dataPath), new GameLaunch { Level = level, Sound = false, Screens = false }, null);
 
-    /// <summary>Opens a level from a definition (a fixture), under the given level number.</summary>
-    public static HeadlessGame ForMap(MapData map, int level = 1, int seed = 1, string? dataPath = null, Action<Runtime>? prepare = null)
-    {
-        var runtime = NewRuntime(seed, dataPath);
-        // A fixture plays without the shipped hints; a test that wants some puts them in the list here.
-        GlobalData.lstTutorial.Clear();
-        prepare?.Invoke(runtime);
-        GlobalData.PreloadedMapData[level] = map;
-        return Open(runtime, level);
-    }
+    /// <summary>
+    /// Opens a level from a definition (a fixture), under the given level number. A fixture plays without the
+    /// shipped hints; a test that wants some puts them in the list in <paramref name="prepare"/>, which runs
+    /// once the run is set up, before the level opens.
+    /// </summary>
+    public static HeadlessGame ForMap(MapData map, int level = 1, int seed = 1, string? dataPath = null, Action<Runtime>? prepare = null) =>
+        Open(NewRuntime(seed, dataPath), new GameLaunch { Level = level, Map = map, Sound = false, Screens = false }, prepare);
 
     /// <summary>Opens a level from the text of a level file.</summary>
     public static HeadlessGame ForFile(string path, int level = 1, int seed = 1, string? dataPath = null)
     {
         var runtime = NewRuntime(seed, dataPath);
-        GlobalData.lstTutorial.Clear();
-        var map = new MapData();
+        var map = new MapData { LevelNumber = level };
         LevelFileReader.Fill(map, File.ReadAllText(path), runtime.Random);
-        GlobalData.PreloadedMapData[level] = map;
-        return Open(runtime, level);
+        return Open(runtime, new GameLaunch { Level = level, Map = map, Sound = false, Screens = false }, null);
     }
 
     private static Runtime NewRuntime(int seed, string? dataPath)
     {
         var log = new Engine.Platform.Log { EchoToStandardError = false };
-        var runtime = new Runtime(new RuntimeOptions { Seed = seed, DataPath = dataPath, Log = log });
-        PlayerPrefs.Configure(runtime);
-        ProgressStore.Use(runtime.Settings);
-        runtime.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
-        return runtime;
+        return new Runtime(new RuntimeOptions { Seed = seed, DataPath = dataPath, Log = log });
     }
 
-    private static HeadlessGame Open(Runtime runtime, int level)
+    private static HeadlessGame Open(Runtime runtime, GameLaunch launch, Action<Runtime>? prepare)
     {
-        GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
-        GlobalData.SetCurrentLevel(level);
-        runtime.Scenes.LoadNow(GameSceneBuilder.SceneName);
+        runtime.MakeCurrent();
+        var first = GameApp.Setup(runtime, launch);
+        prepare?.Invoke(runtime);
+        runtime.Scenes.LoadNow(first);
         var game = new HeadlessGame(runtime);
         game.Step();
-        if (GameplayController.Instance is { callStarted: false } gc) gc.StartGame();
+        if (game.Context.Controller is { callStarted: false } gc) gc.StartGame();
         return game;
+    }
+
+    /// <summary>Plays the level again in the same run (the menus' restart), through the intro to the first shot; false when that failed.</summary>
+    public bool Restart()
+    {
+        Runtime.Scenes.LoadNow(SceneNames.Game);
+        Step();
+        if (Context.Controller is { callStarted: false } gc) gc.StartGame();
+        ShotsUsed = 0;
+        return SkipIntro() && WaitForShot();
     }
 
     // ---------------- time ----------------
@@ -88,6 +92,8 @@ public sealed class HeadlessGame
     /// <summary>Steps until the condition holds or the frame budget is spent; true when it held.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = FrameLimit)
     {
+        // The condition runs between frames: it reads this game's run, whatever ran on this thread before.
+        Runtime.MakeCurrent();
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;

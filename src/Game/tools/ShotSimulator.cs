@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LanternBubbles.Game.Board;
 using LanternBubbles.Game.Bubbles;
 using LanternBubbles.Game.Core;
@@ -18,6 +19,9 @@ public sealed class ShotSimulator
     private const int MaxFrames = 400;
     private readonly Dictionary<(int, int), Bubble> _cells = new();
     private readonly List<Bubble> _standing = new();
+    // World positions of the standing bubbles, taken once per capture: the contact test asks for them at every
+    // simulated frame of every angle, and the board does not move while a shot is chosen.
+    private readonly List<Vector2> _standingAt = new();
     private BubbleBoard? _board;
     private int _mapSizeY;
     private bool _startWithLeft = true;
@@ -31,6 +35,7 @@ public sealed class ShotSimulator
         _board = board;
         _cells.Clear();
         _standing.Clear();
+        _standingAt.Clear();
         var map = board.GetMapData();
         _mapSizeY = map?.mapSizeY ?? 0;
         _startWithLeft = map?.isStartWithLeft ?? true;
@@ -39,12 +44,15 @@ public sealed class ShotSimulator
             if (b is null || b.markedToKill || b.IsDestroyed || !b.GameObject.ActiveSelf) continue;
             _cells[(b._positionX, b._positionY)] = b;
             _standing.Add(b);
+            var at = b.Transform.Position;
+            _standingAt.Add(new Vector2(at.X, at.Y));
         }
     }
 
     public bool IsShifted(int y) => (y % 2 == 0) != _startWithLeft;
 
     /// <summary>The cell a shot from <paramref name="start"/> at <paramref name="angle"/> snaps into, or null when it flies off.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ShotLanding? Predict(Vector3 start, float angle, int maxWalls = 1)
     {
         if (_board is null) return null;
@@ -75,16 +83,18 @@ public sealed class ShotSimulator
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Bubble? Contact(Vector2 pos, float c)
     {
-        for (var i = _standing.Count - 1; i >= 0; i--)
+        for (var i = _standingAt.Count - 1; i >= 0; i--)
         {
-            var n = _standing[i].Transform.Position;
+            var n = _standingAt[i];
             if (MathF.Abs(n.Y - pos.Y) < c && MathF.Abs(n.X - pos.X) < c) return _standing[i];
         }
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ShotLanding? Snap(Vector2 world, Vector2 v, int walls, bool bumper)
     {
         var board = _board!;
@@ -93,11 +103,13 @@ public sealed class ShotSimulator
         var step = v / 10f;
         var p = world;
         var (x, y) = CellOf(board, p, pitch, r, clampTop: true);
+        var left = GameplayController.LeftWall + r / 2;
+        var right = GameplayController.RightWall - r / 2;
         for (var guard = 0; guard < 200 && _cells.ContainsKey((x, y)); guard++)
         {
             p -= step;
-            if (p.X <= GameplayController.LeftWall + r / 2) { p.X = GameplayController.LeftWall + r / 2; step.X = -step.X; }
-            else if (p.X >= GameplayController.RightWall - r / 2) { p.X = GameplayController.RightWall - r / 2; step.X = -step.X; }
+            if (p.X <= left) { p.X = left; step.X = -step.X; }
+            else if (p.X >= right) { p.X = right; step.X = -step.X; }
             (x, y) = CellOf(board, p, pitch, r, clampTop: false);
         }
         return new ShotLanding(x, y, walls, bumper);

@@ -9,9 +9,8 @@ using LanternBubbles.Game.Tests.Save;
 
 namespace LanternBubbles.Game.Tests.Audio;
 
-/// <summary>The player's switches and instance are process-wide, shared with the preference tests.</summary>
-[Collection(PlayerPrefsCollection.Name)]
-public sealed class AudioClipManagerTests : IDisposable
+/// <summary>The player's switches and instance belong to the run; each test has its own.</summary>
+public sealed class AudioClipManagerTests
 {
     private static readonly string[] NotCues = [nameof(AudioClipManager.Play), nameof(AudioClipManager.Pause)];
 
@@ -22,14 +21,6 @@ public sealed class AudioClipManagerTests : IDisposable
     {
         PlayerPrefs.Configure(_runtime);
         _player = _runtime.CreateObject("Audio").AddComponent<AudioClipManager>();
-    }
-
-    public void Dispose()
-    {
-        PlayerPrefs.Reset();
-        AudioClipManager.isSound = true;
-        AudioClipManager.isMusic = true;
-        AudioClipManager.instance = null;
     }
 
     /// <summary>Every public no-argument operation but the music ones is a cue.</summary>
@@ -112,17 +103,22 @@ public sealed class AudioClipManagerTests : IDisposable
     [Fact]
     public void The_switches_are_saved_and_taken_by_the_next_run()
     {
+        var files = new Save.MemoryFileSystem();
+        Runtime NewRun()
+        {
+            var rt = new Runtime(new RuntimeOptions { DataPath = "/data", FileSystem = files, Log = new Log { EchoToStandardError = false } });
+            PlayerPrefs.Configure(rt);
+            rt.CreateObject("Audio").AddComponent<AudioClipManager>();
+            return rt;
+        }
+        NewRun();
+        Assert.True(AudioClipManager.isSound);
         AudioClipManager.SetSoundEnabled(false);
         AudioClipManager.SetMusicEnabled(false);
         Assert.False(Progress.IsSoundEnabled);
 
-        AudioClipManager.isSound = true;
-        AudioClipManager.isMusic = true;
-        var store = PlayerPrefs.Store;
-        var next = new Runtime(new RuntimeOptions { Log = new Log { EchoToStandardError = false } });
-        next.CreateObject("Audio").AddComponent<AudioClipManager>();
-
-        Assert.Same(store, PlayerPrefs.Store);
+        var next = NewRun();
+        Assert.Same(next, Runtime.Current);
         Assert.False(AudioClipManager.isSound);
         Assert.False(AudioClipManager.isMusic);
     }

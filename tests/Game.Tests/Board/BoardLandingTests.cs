@@ -137,19 +137,12 @@ public sealed class BoardLandingTests
     [Fact]
     public void Two_lantern_drains_beside_a_landing_drain_the_lanterns_once()
     {
-        var drains = 0;
-        LanternHooks.DrainLanternsHandler = () => drains++;
-        try
-        {
-            var f = new BoardFixture("L . L . . . . . . . . .");
-            f.Land(1, 0, 0);
-            Assert.Equal(1, drains);
-            Assert.Equal(2, f.Board._nextProcessList.Count);
-        }
-        finally
-        {
-            LanternHooks.DrainLanternsHandler = null;
-        }
+        var f = new BoardFixture("L . L . . . . . . . . .");
+        var lanterns = new CountingLanterns();
+        GameContext.Of(f.Runtime).Lanterns = lanterns;
+        f.Land(1, 0, 0);
+        Assert.Equal(1, lanterns.Drains);
+        Assert.Equal(2, f.Board._nextProcessList.Count);
     }
 
     [Fact]

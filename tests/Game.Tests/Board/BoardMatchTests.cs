@@ -48,7 +48,7 @@ public sealed class BoardMatchTests
     {
         var fills = new List<int>();
         var f = new BoardFixture("M R R Rk . . . . . . . .");
-        f.Controller.BottleStatusHandler = (type, forced) => fills.Add(type);
+        f.Controller.BottleStatusHandler += (type, forced) => fills.Add(type);
         f.Land(4, 0, 1);
         f.Board.UpdateProcessList();
         Assert.Equal([1], fills);

@@ -51,8 +51,8 @@ public sealed class HomeSceneTests
     public void Without_a_level_the_game_preloads_the_levels_and_opens_home_with_menu_music()
     {
         var (rt, first) = Launch();
-        Assert.Equal(HomeScreen.SceneName, first);
-        Assert.Equal(HomeScreen.SceneName, rt.Scenes.Active.Name);
+        Assert.Equal(SceneNames.Home, first);
+        Assert.Equal(SceneNames.Home, rt.Scenes.Active.Name);
         Assert.True(GlobalData.DataLoaded);
         Assert.True(GlobalData.TryGetLevel(1, out _));
         var home = HomeScene.home;
@@ -62,14 +62,14 @@ public sealed class HomeSceneTests
 
         GlobalData.ResetForNewRun();
         var other = new Runtime();
-        Assert.Equal(GameSceneBuilder.SceneName, GameApp.Setup(other, new GameLaunch { Level = 4 }));
+        Assert.Equal(SceneNames.Game, GameApp.Setup(other, new GameLaunch { Level = 4 }));
         Assert.Equal(4, GlobalData.GetCurrentLevel());
 
         // A level without a playable file opens home with a reason in the log, not an empty board.
         GlobalData.ResetForNewRun();
         var log = new Engine.Platform.Log { EchoToStandardError = false };
         var missing = new Runtime(new RuntimeOptions { Log = log });
-        Assert.Equal(HomeScreen.SceneName, GameApp.Setup(missing, new GameLaunch { Level = 250 }));
+        Assert.Equal(SceneNames.Home, GameApp.Setup(missing, new GameLaunch { Level = 250 }));
         Assert.True(log.Contains("Level 250 cannot be played (file not found); opening the home screen."));
     }
 
@@ -116,12 +116,12 @@ public sealed class HomeSceneTests
         GlobalData.PreloadedMapData.Clear();
         HomeScene.home.PlayButtonAction();
         rt.Step(60);
-        Assert.Equal(HomeScreen.SceneName, rt.Scenes.Active.Name);
+        Assert.Equal(SceneNames.Home, rt.Scenes.Active.Name);
         Assert.True(HomeScene.home.Message!.GameObject.ActiveSelf);
         // The back key harms nothing here: the screen stays.
         rt.Input.PressBack();
         rt.Step(5);
-        Assert.Equal(HomeScreen.SceneName, rt.Scenes.Active.Name);
+        Assert.Equal(SceneNames.Home, rt.Scenes.Active.Name);
         Assert.False(HomeScene.home.Message.GameObject.ActiveSelf);
     }
 
@@ -158,7 +158,7 @@ public sealed class HomeSceneTests
     {
         GlobalData.ResetForNewRun();
         var game = PlayFixtures.Start(PlayFixtures.Map(Pair, moves: 3, forcedFirst: 1), level: 12,
-            prepare: rt => rt.Scenes.Register(HomeScreen.SceneName, HomeScreen.Build));
+            prepare: rt => rt.Scenes.Register(SceneNames.Home, HomeScreen.Build));
         var rt = game.Runtime;
         var menus = GameSceneController.instance!;
         if (way == WayHome.PauseMenuMap)

@@ -91,7 +91,7 @@ public sealed class LanternFillTests
         var game = Start();
         foreach (var colour in new[] { 0, 1, 2, 3 }) FillFull(game, colour);
         var bottles = Panel(game);
-        Game.Board.LanternHooks.DrainLanterns();
+        GameContext.Of(game.Runtime).Lanterns!.DrainLanterns();
         game.Step(15);
         // 0.02 a step, a step every 0.02 s or the next frame after it: partly down at first, then empty.
         Assert.All(LanternKinds.All, k => Assert.InRange(bottles.Level(k.Type), 0.3f, 0.9f));

@@ -64,8 +64,9 @@ public sealed class LanternTapTests
     {
         var game = Start();
         var bottles = Panel(game);
-        var offered = new List<Configurations.BoosterItem>();
-        bottles.OpenBuyBooster = offered.Add;
+        var shop = new RecordingShop();
+        GameContext.Of(game.Runtime).Shop = shop;
+        var offered = shop.Offered;
         bottles.yellowWater!.FillAmount = level;
         game.Controller.State = state;
         TapLantern(game, LanternKinds.YELLOW);

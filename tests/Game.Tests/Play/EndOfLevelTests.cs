@@ -107,30 +107,22 @@ public sealed class EndOfLevelTests
     [Fact]
     public void Without_a_rating_every_third_win_passes_the_win_menu_through_the_rate_menu()
     {
-        var threshold = GameplayController.RateCondition;
-        GameplayController.RateCondition = 3;
-        GameplayController.WinStreak = 0;
-        try
+        var game = PlayFixtures.Start(PlayFixtures.Map(Pair, moves: 1, forcedFirst: 1), level: 51);
+        GameContext.Of(game.Runtime).Services = new FixedServices(rateCondition: 3);
+        Assert.Equal(3, GameplayController.RateCondition);
+        var rated = new List<int>();
+        for (var win = 1; win <= 4; win++)
         {
-            var rated = new List<int>();
-            for (var win = 1; win <= 4; win++)
-            {
-                var game = PlayFixtures.Start(PlayFixtures.Map(Pair, moves: 1, forcedFirst: 1), level: 50 + win);
-                var gc = game.Controller;
-                var n = win;
-                gc.ShowRateMenu = winMenu => { rated.Add(n); gc.StartRoutine(winMenu); };
-                game.ShootAt(90);
-                Assert.True(game.WaitForEnd());
-                Assert.True(game.IsWon, $"win {win} showed no win menu");
-            }
-            Assert.Equal(new[] { 3 }, rated);
-            Assert.Equal(1, GameplayController.WinStreak);
+            if (win > 1) game.Restart();
+            var gc = game.Controller;
+            var n = win;
+            gc.ShowRateMenu = winMenu => { rated.Add(n); gc.StartRoutine(winMenu); };
+            game.ShootAt(90);
+            Assert.True(game.WaitForEnd());
+            Assert.True(game.IsWon, $"win {win} showed no win menu");
         }
-        finally
-        {
-            GameplayController.RateCondition = threshold;
-            GameplayController.WinStreak = 0;
-        }
+        Assert.Equal(new[] { 3 }, rated);
+        Assert.Equal(1, GameplayController.WinStreak);
     }
 
     [Theory]

@@ -48,15 +48,15 @@ public sealed class QueueTests
         var game = PlayFixtures.Start(PlayFixtures.Map(Row, forcedFirst: 1, forcedSecond: 2));
         var gc = game.Controller;
         gc.UpdateLoadedBubble(BubbleCodes.SUN);
-        var filtered = new List<int>();
         gc.isSuperAim = true;
-        gc.BoosterUpdateColor = (id, _, effect) => filtered.Add(id * 100 + effect);
+        var bar = new RecordingBoosterBar();
+        GameContext.Of(game.Runtime).Boosters = bar;
         var first = gc._loadedBubble!;
         var second = gc._waitingBubble!;
 
         foreach (var (launcher, aside) in new[] { (second, first), (first, second) })
         {
-            filtered.Clear();
+            bar.Colours.Clear();
             Swap(game);
             Assert.Same(launcher, gc._loadedBubble);
             Assert.Same(aside, gc._waitingBubble);
@@ -65,7 +65,7 @@ public sealed class QueueTests
             Assert.Equal(0, aside.effectID);
             Assert.Same(aside.ShowingPart, aside.sunPart);
             // Re-applied at once for the bubble now in the launcher, not only by the slower per-frame refresh.
-            Assert.Contains(launcher.ID * 100 + 8, filtered);
+            Assert.Contains(bar.Colours, c => c.Id == launcher.ID && c.Effect == 8);
         }
         Assert.Equal((1, 2), (first.ID, second.ID));
     }

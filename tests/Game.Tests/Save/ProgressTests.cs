@@ -4,15 +4,17 @@ using LanternBubbles.Game.Save.Utilities;
 
 namespace LanternBubbles.Game.Tests.Save;
 
-/// <summary>Tests of the process-wide store; they share <see cref="PlayerPrefs"/>, so they never run in parallel.</summary>
-[Collection(PlayerPrefsCollection.Name)]
-public sealed class ProgressTests : IDisposable
+/// <summary>Progress through <see cref="PlayerPrefs"/>, the store of the run each test makes for itself.</summary>
+public sealed class ProgressTests
 {
     private readonly StoreFixture _f = new();
 
-    public ProgressTests() => PlayerPrefs.Configure(_f.Options);
-
-    public void Dispose() => PlayerPrefs.Reset();
+    public ProgressTests()
+    {
+        // The run becomes this thread's current one, which the static names read.
+        _ = new Engine.Runtime(new Engine.RuntimeOptions { Log = _f.Log });
+        PlayerPrefs.Configure(_f.Options);
+    }
 
     private string[] SavedRecords() => StoreFixture.Records(_f.Fs.Text(StoreFixture.Plain));
 

@@ -16,8 +16,8 @@ public sealed class GameSceneTests
     {
         var rt = new Runtime();
         GameSceneObjects? built = null;
-        rt.Scenes.Register(GameSceneBuilder.SceneName, r => built = GameSceneBuilder.BuildScene(r));
-        rt.Scenes.LoadNow(GameSceneBuilder.SceneName);
+        rt.Scenes.Register(SceneNames.Game, r => built = GameSceneBuilder.BuildScene(r));
+        rt.Scenes.LoadNow(SceneNames.Game);
         return (rt, built!);
     }
 
@@ -194,8 +194,8 @@ public sealed class GameSceneTests
         var rt = new Runtime();
         rt.Screen.SetSize(width, height);
         GameSceneObjects? scene = null;
-        rt.Scenes.Register(GameSceneBuilder.SceneName, r => scene = GameSceneBuilder.BuildScene(r));
-        rt.Scenes.LoadNow(GameSceneBuilder.SceneName);
+        rt.Scenes.Register(SceneNames.Game, r => scene = GameSceneBuilder.BuildScene(r));
+        rt.Scenes.LoadNow(SceneNames.Game);
         var hw = GameSceneLayout.ViewHalfHeight * width / height;
         var problems = new List<string>();
         foreach (var c in rt.ActiveComponents)

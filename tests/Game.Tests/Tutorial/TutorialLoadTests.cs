@@ -8,13 +8,10 @@ public sealed class TutorialLoadTests : IDisposable
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("tutorials-");
     private readonly Log _log = new() { EchoToStandardError = false };
 
-    public TutorialLoadTests() => GlobalData.lstTutorial.Clear();
+    // A run of its own, current on this thread: the hints load into it.
+    public TutorialLoadTests() => _ = new Engine.Runtime(new Engine.RuntimeOptions { Log = _log });
 
-    public void Dispose()
-    {
-        GlobalData.lstTutorial.Clear();
-        _dir.Delete(recursive: true);
-    }
+    public void Dispose() => _dir.Delete(recursive: true);
 
     private static string Hint(string level, string extra = "", string appear = "0", string fillBomb = "false") =>
         "{\"@disableGameInput\":\"False\",\"@dismissMethod\":\"12\",\"@fillBomb\":\"" + fillBomb + "\",\"@fillSnake\":\"false\"," +

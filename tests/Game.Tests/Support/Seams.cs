@@ -1,0 +1,36 @@
+using LanternBubbles.Game.Core;
+using LanternBubbles.Game.Powers;
+
+namespace LanternBubbles.Game.Tests.Support;
+
+/// <summary>A booster bar that writes down what the game asks of it.</summary>
+internal sealed class RecordingBoosterBar : IBoosterBar
+{
+    public List<int> AntiBoosters { get; } = new();
+    public List<(int Id, string Name, int Effect)> Colours { get; } = new();
+
+    public void SetActiveAntiBooster(int type) => AntiBoosters.Add(type);
+    public void UpdateColor(int id, string name, int effectId) => Colours.Add((id, name, effectId));
+}
+
+/// <summary>A shop that writes down the offers it is asked to open.</summary>
+internal sealed class RecordingShop : IShop
+{
+    public bool IsOpen { get; set; }
+    public List<Configurations.BoosterItem> Offered { get; } = new();
+
+    public void OpenBuyBooster(Configurations.BoosterItem item) => Offered.Add(item);
+}
+
+/// <summary>A services component whose remote configuration sets the rate threshold.</summary>
+internal sealed class FixedServices(int rateCondition) : IGameServices
+{
+    public int RateCondition { get; } = rateCondition;
+}
+
+/// <summary>Lanterns that count the drains.</summary>
+internal sealed class CountingLanterns : ILanternPanel
+{
+    public int Drains { get; private set; }
+    public void DrainLanterns() => Drains++;
+}
