@@ -15,6 +15,8 @@ public sealed record GameLaunch
     public bool Autoplay { get; init; }
     /// <summary>Someone watches (a window): the autoplayer aims at a human pace instead of as fast as it can.</summary>
     public bool Watched { get; init; }
+    /// <summary>The player asked to stay offline: the services send nothing and report no network.</summary>
+    public bool Offline { get; init; }
 }
 
 /// <summary>The game's entry point: registers its scenes and picks the first one.</summary>
@@ -25,8 +27,9 @@ public static class GameApp
     {
         PlayerPrefs.Configure(runtime);
         ProgressStore.Use(runtime.Settings);
-        // The sound cue player lives for the whole run, across scenes.
+        // The sound cue player and the services live for the whole run, across scenes.
         runtime.CreateObject("AudioClipManager").AddComponent<Audio.AudioClipManager>();
+        Services.BrioLib.Create(runtime, launch.Offline);
         runtime.Scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         runtime.Scenes.Register(HomeScreen.SceneName, HomeScreen.Build);
         if (launch.Autoplay)
