@@ -62,14 +62,14 @@ public sealed partial class BrioLib
         if (!ServiceAddress.HasPictureExtension(address))
         {
             slot.Done = true;
-            Runtime.Log.Write($"The {what} at {PromotionConfiguration.Clip(address)} is not downloaded: its address does not end in a three-letter extension.");
+            Runtime.Log.Write($"The {what} at {DocumentFields.Clip(address)} is not downloaded: its address does not end in a three-letter extension.");
             return;
         }
         var uri = ServiceAddress.TryWeb(address, out var problem);
         if (uri is null)
         {
             slot.Done = true;
-            Runtime.Log.Write($"The {what} at {PromotionConfiguration.Clip(address)} is not downloaded: {problem}.");
+            Runtime.Log.Write($"The {what} at {DocumentFields.Clip(address)} is not downloaded: {problem}.");
             return;
         }
         if (loaded is not null) slot.Waiting.Add(loaded);
@@ -104,6 +104,7 @@ public sealed partial class BrioLib
                     return;
                 }
                 slot.Picture = picture;
+                Runtime.Log.Write($"Loaded the {what} ({picture.Width}x{picture.Height}) from {uri.AbsoluteUri}.");
                 foreach (var then in waiting) then(picture);
                 Revision++;
             });

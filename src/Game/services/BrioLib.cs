@@ -200,7 +200,7 @@ public sealed partial class BrioLib : Component
         var uri = ServiceAddress.TryWeb(address, out var problem);
         if (uri is null)
         {
-            Runtime.Log.Write($"Not opening '{PromotionConfiguration.Clip(address ?? "")}': {problem}.");
+            Runtime.Log.Write($"Not opening '{DocumentFields.Clip(address ?? "")}': {problem}.");
             return false;
         }
         if (!Runtime.Network.Opener.Open(uri, out var failure))

@@ -24,18 +24,19 @@ internal sealed class DocumentFields(string document)
     public void Note(string problem) => _problems.Add($"{document}: {problem}");
 
     /// <summary>The section under <paramref name="key"/> when it is present, an object, and carries no "ErrorCode".</summary>
-    public bool TrySection(JsonElement parent, string key, out JsonElement section)
+    public bool TrySection(JsonElement parent, string key, out JsonElement section, string? within = null)
     {
         section = default;
         if (!parent.TryGetProperty(key, out var value)) return false;
+        var name = Name(within, key);
         if (value.ValueKind != JsonValueKind.Object)
         {
-            Note($"'{key}' is {Describe(value)}, not an object; ignored");
+            Note($"'{name}' is {Describe(value)}, not an object; ignored");
             return false;
         }
         if (value.TryGetProperty(ErrorCodeKey, out _))
         {
-            Note($"'{key}' carries an ErrorCode; its defaults are kept");
+            Note($"'{name}' carries an ErrorCode; its defaults are kept");
             return false;
         }
         section = value;
@@ -47,7 +48,7 @@ internal sealed class DocumentFields(string document)
     {
         if (!section.TryGetProperty(key, out var value)) return null;
         if (value.ValueKind == JsonValueKind.String) return value.GetString();
-        Note($"'{where}.{key}' is {Describe(value)}, not a string; ignored");
+        Note($"'{Name(where, key)}' is {Describe(value)}, not a string; ignored");
         return null;
     }
 
@@ -57,7 +58,7 @@ internal sealed class DocumentFields(string document)
         var text = Text(section, key, where);
         if (text is null) return null;
         if (ServiceAddress.TryWeb(text, out var problem) is not null) return text;
-        Note($"'{where}.{key}' refused: {problem}");
+        Note($"'{Name(where, key)}' refused: {problem}");
         return null;
     }
 
@@ -73,7 +74,7 @@ internal sealed class DocumentFields(string document)
         foreach (var part in text.Split(';'))
         {
             if (ServiceAddress.TryWeb(part, out var problem) is not null) kept.Add(part);
-            else Note($"a part of '{where}.{key}' refused: {problem}");
+            else Note($"a part of '{Name(where, key)}' refused: {problem}");
         }
         return kept.Count == 0 ? null : string.Join(';', kept);
     }
@@ -97,10 +98,10 @@ internal sealed class DocumentFields(string document)
         };
         if (parsed is not { } number)
         {
-            Note($"'{where}.{key}' is {Describe(value)}, not a whole number; 0 is used");
+            Note($"'{Name(where, key)}' is {Describe(value)}, not a whole number; 0 is used");
             return 0;
         }
-        if (number < 0 || number > max) Note($"'{where}.{key}' = {number} is outside 0 to {max}; clamped");
+        if (number < 0 || number > max) Note($"'{Name(where, key)}' = {Clip(value.ToString())} is outside 0 to {max}; clamped");
         return (int)Math.Clamp(number, 0, max);
     }
 
@@ -115,6 +116,12 @@ internal sealed class DocumentFields(string document)
         if (digits.Length == 0 || !digits.All(char.IsAsciiDigit)) return null;
         return negative ? long.MinValue : long.MaxValue;
     }
+
+    /// <summary>A field's place in the document for the log: "section.key", or the key alone at the top.</summary>
+    private static string Name(string? where, string key) => string.IsNullOrEmpty(where) ? key : where + "." + key;
+
+    /// <summary>Outside text in a log line, cut short when long (addresses keep their end, where the extension is).</summary>
+    internal static string Clip(string text, int max = 200) => text.Length <= max ? text : text[..(max / 2)] + "..." + text[^(max / 2)..];
 
     internal static string Describe(JsonElement value) => value.ValueKind switch
     {

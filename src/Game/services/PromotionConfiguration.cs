@@ -46,7 +46,7 @@ internal sealed record PromotionConfiguration(
         {
             // Only a whole number of wins is a threshold; anything else keeps the default.
             if (int.TryParse(condition, NumberStyles.None, CultureInfo.InvariantCulture, out _)) rate = new LevelPassedToRate { rate_condition = condition };
-            else f.Note($"'number_level_passed_to_rate.rate_condition' = \"{Clip(condition)}\" is not a whole number; {LevelPassedToRate.DefaultCondition} is kept");
+            else f.Note($"'number_level_passed_to_rate.rate_condition' = \"{DocumentFields.Clip(condition)}\" is not a whole number; {LevelPassedToRate.DefaultCondition} is kept");
         }
 
         var levelAds = new LevelAds();
@@ -55,8 +55,8 @@ internal sealed record PromotionConfiguration(
 
         var dataInfo = new DataInfo
         {
-            appUrl = f.Address(root, "appUrl", "configuration"),
-            thumbnailUrl = f.Address(root, "thumbnailUrl", "configuration"),
+            appUrl = f.Address(root, "appUrl", ""),
+            thumbnailUrl = f.Address(root, "thumbnailUrl", ""),
             facebook_share = facebookShare,
             twiter_share = twitterShare,
             facebook_invite = invite,
@@ -78,7 +78,7 @@ internal sealed record PromotionConfiguration(
     {
         var apps = new List<SmartMoreApp>();
         if (!f.TrySection(root, "smart_more_app", out var sma)) return apps;
-        if (f.TrySection(sma, "big_ad", out var big) && ReadSmartMoreApp(f, big, "smart_more_app.big_ad") is { } first) apps.Add(first);
+        if (f.TrySection(sma, "big_ad", out var big, "smart_more_app") && ReadSmartMoreApp(f, big, "smart_more_app.big_ad") is { } first) apps.Add(first);
         if (!sma.TryGetProperty("more_app", out var list)) return apps;
         if (list.ValueKind != JsonValueKind.Array)
         {
@@ -137,6 +137,4 @@ internal sealed record PromotionConfiguration(
         into.Clear();
         into.AddRange(sorted);
     }
-
-    internal static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }
