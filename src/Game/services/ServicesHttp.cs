@@ -70,7 +70,12 @@ internal sealed class ServicesHttp(NetworkPlatform platform) : IDisposable
         {
             return new HttpAnswer(null, e.Message, reached || e.StatusCode is not null);
         }
-        catch (Exception e) when (!stop.IsCancellationRequested)
+        catch (Exception) when (stop.IsCancellationRequested)
+        {
+            // The services are going away; nobody waits for this answer.
+            return new HttpAnswer(null, "stopped", reached);
+        }
+        catch (Exception e)
         {
             // Whatever else goes wrong on the way (a refused redirect, a broken stream) is a failed request.
             return new HttpAnswer(null, $"{e.GetType().Name}: {e.Message}", reached);
