@@ -1,7 +1,9 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using LanternBubbles.Engine.Audio;
 using LanternBubbles.Engine.Core;
 using LanternBubbles.Engine.Input;
+using LanternBubbles.Engine.Network;
 using LanternBubbles.Engine.Physics;
 using LanternBubbles.Engine.Platform;
 using LanternBubbles.Engine.Rendering;
@@ -20,13 +22,16 @@ public sealed record RuntimeOptions
     public TextAssets? Assets { get; init; }
     public IFileSystem FileSystem { get; init; } = RealFileSystem.Instance;
     public Log? Log { get; init; }
+    /// <summary>HTTP, reachability, the browser and picture decoding; a bare runtime gets the defaults of <see cref="NetworkPlatform"/>.</summary>
+    public NetworkPlatform Network { get; init; } = new();
 }
 
 /// <summary>
 /// One running game: its clock, input, random source, scenes, objects, physics, sound, settings and log.
 /// Nothing of a run is static (only which runtime is current on a thread, see <see cref="Current"/>), so
 /// tests can build as many as they like and step them at full speed, on as many threads as they like.
-/// <para>One <see cref="Step"/>: take the input snapshot; swap scenes; route the pointer to buttons; start
+/// <para>One <see cref="Step"/>: run work posted from other threads; take the input snapshot; swap scenes;
+/// route the pointer to buttons; start
 /// new components; update components; advance routines; step physics; destroy what was queued; save settings.</para>
 /// </summary>
 public sealed class Runtime
@@ -47,6 +52,7 @@ public sealed class Runtime
     private readonly Action<Component, Exception> _report;
     private readonly List<GameObject> _persistent = new();
     private readonly UiInput _ui = new();
+    private readonly ConcurrentQueue<Action> _posted = new();
     private Component[] _updateBuffer = new Component[64];
     private Component[] _routineBuffer = new Component[64];
     private long _sequence;
@@ -64,6 +70,7 @@ public sealed class Runtime
         Settings = new SettingsStore(FileSystem, DataPath, Log);
         DeviceId = DataPath is null ? "headless-device" : Platform.DeviceId.GetOrCreate(FileSystem, DataPath, Log);
         Sound = new SoundSystem(() => (Time.FrameCount, Time.Time));
+        Network = options.Network;
         Scenes = new SceneManager(this);
         t_current = this;
         OnSceneCreated(Scenes.Active);
@@ -118,6 +125,7 @@ public sealed class Runtime
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; } = new();
     public Screen Screen { get; } = new();
+    public NetworkPlatform Network { get; }
     public Camera? MainCamera { get; private set; }
 
     /// <summary>Components alive now (read-only view; changes apply at frame boundaries).</summary>
@@ -250,6 +258,7 @@ public sealed class Runtime
     {
         t_current = this;
         Time.Advance();
+        RunPosted();
         Input.BeginFrame();
         UiInput.EndGesture(Input);
         Scenes.ApplyPending();
@@ -298,6 +307,26 @@ public sealed class Runtime
         Physics.Advance(Time.DeltaTime);
         FlushDestroys();
         Settings.Save();
+    }
+
+    /// <summary>
+    /// Queues work to run on the game's own thread at the start of the next step, before any component
+    /// updates. Safe to call from any thread: answers from the network come back this way.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _posted.Enqueue(action);
+    }
+
+    private void RunPosted()
+    {
+        // Only what was queued before this step: work that posts more runs next step, so a step always ends.
+        for (var n = _posted.Count; n > 0 && _posted.TryDequeue(out var action); n--)
+        {
+            try { action(); }
+            catch (Exception e) { ReportFault("posted work", e); }
+        }
     }
 
     public void Step(int frames)

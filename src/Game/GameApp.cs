@@ -23,6 +23,8 @@ public sealed record GameLaunch
     public bool Screens { get; init; } = true;
     /// <summary>A level definition to play under <see cref="Level"/> (1 when not given) instead of the shipped files; the run then has no hints.</summary>
     public MapData? Map { get; init; }
+    /// <summary>The player asked to stay offline: the services send nothing and report no network.</summary>
+    public bool Offline { get; init; }
 }
 
 /// <summary>
@@ -39,8 +41,9 @@ public static class GameApp
     {
         var run = GameContext.Of(runtime);
         PlayerPrefs.Configure(runtime);
-        // The sound cue player lives for the whole run, across scenes.
+        // The sound cue player and the services live for the whole run, across scenes.
         if (launch.Sound) runtime.CreateObject("AudioClipManager").AddComponent<Audio.AudioClipManager>();
+        Services.BrioLib.Create(runtime, launch.Offline);
         runtime.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
         if (launch.Screens) runtime.Scenes.Register(SceneNames.Home, HomeScreen.Build);
         if (launch.Autoplay)

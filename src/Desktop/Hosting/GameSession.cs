@@ -1,3 +1,4 @@
+using LanternBubbles.Desktop.Network;
 using LanternBubbles.Desktop.Screens;
 using LanternBubbles.Engine;
 using LanternBubbles.Engine.Platform;
@@ -13,7 +14,7 @@ public static class GameSession
     public static Runtime CreateRuntime(int seed)
     {
         var dataPath = DataDirectory.Resolve();
-        var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = seed });
+        var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = seed, Network = DesktopNetwork.Create() });
         runtime.Log.OpenFile(Path.Combine(dataPath, LogFileName));
         return runtime;
     }
@@ -23,6 +24,7 @@ public static class GameSession
         Level = level ?? options.Levels?.From,
         Autoplay = options.Autoplay,
         Watched = !options.Headless,
+        Offline = options.Offline,
     };
 
     /// <summary>

@@ -24,6 +24,8 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     public LevelRange? Levels { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Stay offline: no request to the configuration server, and the network counts as unreachable.</summary>
+    public bool Offline { get; init; }
     public string? AtlasPath { get; init; }
     public bool Help { get; init; }
     /// <summary>Hidden: render this many frames uncapped over a full screen of sprites and print the frame rate.</summary>

@@ -24,6 +24,7 @@ public static class OptionsParser
           --jobs N           with --headless --autoplay: play N games at once, one per core
           --no-audio         run without sound
           --autoplay         let the game play itself
+          --offline          never go online (no promotions, no free-coin offers)
           --headless         no window: run the simulation only (for tools)
           --frames N         simulation frames to run with --screenshot or --headless
           --screenshot PATH  run the frames, draw once, save the window as a PNG and exit
@@ -69,6 +70,10 @@ public static class OptionsParser
                 case "--autoplay":
                     if (hasInline) return Fail("--autoplay takes no value");
                     o = o with { Autoplay = true };
+                    continue;
+                case "--offline":
+                    if (hasInline) return Fail("--offline takes no value");
+                    o = o with { Offline = true };
                     continue;
                 case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to":
                     break;

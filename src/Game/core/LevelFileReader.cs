@@ -107,7 +107,7 @@ public static class LevelFileReader
         d.targets[0] = ParseInt("@star1", Str(level, "@star1"));
         d.targets[1] = ParseInt("@star2", Str(level, "@star2"));
         d.targets[2] = ParseInt("@star3", Str(level, "@star3"));
-        d.moves = ParseInt("@remainingBubble", Str(level, "@remainingBubble"));
+        d.moves = ShotBudget(ParseInt("@remainingBubble", Str(level, "@remainingBubble")));
 
         d.gift = Str(level, "@giftBubbleDatabase");
         d.cannonRange = Str(level, "@cannonRange");
@@ -140,6 +140,14 @@ public static class LevelFileReader
 
         ReadBubbles(d, level);
     }
+
+    /// <summary>The most shots a level may give: the queue is built whole at the start, so a huge budget would hang the level.</summary>
+    public const int MaxShots = 500;
+
+    /// <summary>A level needs at least one shot, and no more than <see cref="MaxShots"/>.</summary>
+    public static int ShotBudget(int shots) => shots is >= 1 and <= MaxShots
+        ? shots
+        : throw new LevelFileException($"\"@remainingBubble\" value {shots} is outside 1-{MaxShots}");
 
     /// <summary>A forced first bubble must be a colour (0-4, 69, 70); anything else becomes a random 0-3.</summary>
     public static int ForcedColour(int value, GameRandom random) =>

@@ -133,7 +133,7 @@ public sealed partial class GameplayController
         else
         {
             WinStreak++;
-            if (WinStreak < RateCondition || ShowRateMenu is null) StartRoutine(ShowWinMenuSequence(stars, bonusCoin));
+            if (WinStreak < Context.RateCondition || ShowRateMenu is null) StartRoutine(ShowWinMenuSequence(stars, bonusCoin));
             else
             {
                 WinStreak = 0;

@@ -241,7 +241,8 @@ public sealed class PreferenceStore
             }
             var key = Unescape(fields[0]);
             var text = Unescape(fields[1]);
-            var tag = fields[2];
+            // Tags never hold spaces; a hand edit or a stray newline at the end must not spoil the last record.
+            var tag = fields[2].Trim();
             if (_table.ContainsKey(key))
             {
                 Skip(index, "repeats the key " + key);
@@ -251,6 +252,9 @@ public sealed class PreferenceStore
             {
                 _options.Log.Write("Unsupported type: " + tag);
                 _table[key] = new UnsupportedValue(text, tag);
+                // It may be a damaged tag over real progress: the game's next write of the key replaces it,
+                // so the file is kept aside first, as for any record that does not read.
+                if (_sourceFile is not null) MarkUnreadable(_sourceFile);
                 continue;
             }
             if (!TryParse(text, tag, out var value))

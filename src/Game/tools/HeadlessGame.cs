@@ -36,9 +36,12 @@ public sealed class HeadlessGame
     public BubbleBoard? Board => Context.Controller?.bubbleBoard as BubbleBoard;
     public GameManager? Record => Context.Record;
 
-    /// <summary>Opens a shipped level by number, with the shipped hints.</summary>
-    public static HeadlessGame ForLevel(int level, int seed = 1, string? dataPath = null) =>
-        Open(NewRuntime(seed, dataPath), new GameLaunch { Level = level, Sound = false, Screens = false }, null);
+    /// <summary>
+    /// Opens a shipped level by number, with the shipped hints. <paramref name="offline"/> keeps the services
+    /// from asking any server (tool runs, whose results must not depend on a network).
+    /// </summary>
+    public static HeadlessGame ForLevel(int level, int seed = 1, string? dataPath = null, bool offline = false) =>
+        Open(NewRuntime(seed, dataPath), new GameLaunch { Level = level, Sound = false, Screens = false, Offline = offline }, null);
 
     /// <summary>
     /// Opens a level from a definition (a fixture), under the given level number. A fixture plays without the

@@ -165,14 +165,15 @@ public static class HeadlessRunner
     /// <summary>
     /// Plays one shipped level with one seed to its end with the autoplayer, in a run of its own, and says how
     /// it ended, with the game's log lines. Progress is saved into <paramref name="dataPath"/> (null: nothing is
-    /// saved). Safe to call from several threads at once; the result depends on the level and seed only.
+    /// saved). The game stays offline. Safe to call from several threads at once; the result depends on the
+    /// level and seed only.
     /// </summary>
     public static LevelOutcome Play(int level, int seed, string? dataPath = null)
     {
         HeadlessGame game;
         try
         {
-            game = HeadlessGame.ForLevel(level, seed, dataPath);
+            game = HeadlessGame.ForLevel(level, seed, dataPath, offline: true);
         }
         catch (Exception e)
         {

@@ -35,6 +35,7 @@ public sealed class OptionsParserTests
         { ["--screenshot", "a.png", "--resize-to", "1080x960"], new HostOptions { ScreenshotPath = "a.png", ResizeTo = (1080, 960) } },
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
         { ["--headless", "--autoplay", "--level", "1-10", "--jobs", "4"], new HostOptions { Headless = true, Autoplay = true, Levels = new LevelRange(1, 10), Jobs = 4 } },
+        { ["--offline", "--headless"], new HostOptions { Offline = true, Headless = true } },
     };
 
     [Theory]
@@ -69,6 +70,7 @@ public sealed class OptionsParserTests
     [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '1-2-3'", "--level", "1-2-3")]
     [InlineData("--screenshot needs a file path", "--screenshot=")]
     [InlineData("--no-audio takes no value", "--no-audio=yes")]
+    [InlineData("--offline takes no value", "--offline=yes")]
     [InlineData("--size needs a window size like 1280x800, not '10x10'", "--size", "10x10")]
     [InlineData("--screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--resize-to only works with --screenshot", "--resize-to", "1080x960")]

@@ -130,4 +130,23 @@ public sealed class LevelFileTests
         Assert.Equal(0.125f, Parse(new LevelText().Set("@horzFill", "0.125")).horzFill);
         Assert.Throws<LevelFileException>(() => Parse(new LevelText().Set("@horzFill", "0,125")));
     }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-3")]
+    [InlineData("501")]
+    [InlineData("100000")]
+    [InlineData("2147483647")]
+    public void A_shot_budget_outside_one_to_five_hundred_is_refused_with_its_reason(string shots)
+    {
+        var e = Assert.Throws<LevelFileException>(() => Parse(new LevelText().Set("@remainingBubble", shots)));
+        Assert.Contains("@remainingBubble", e.Message);
+        Assert.Contains(shots, e.Message);
+    }
+
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData("500", 500)]
+    public void A_shot_budget_at_the_bounds_loads(string shots, int expected) =>
+        Assert.Equal(expected, Parse(new LevelText().Set("@remainingBubble", shots)).moves);
 }

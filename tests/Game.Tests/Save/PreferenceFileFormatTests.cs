@@ -129,6 +129,40 @@ public sealed class PreferenceFileFormatTests
         Assert.Equal(["a : 2 : System.Int32", "when : 2024-01-01 : System.DateTime"], StoreFixture.Records(f.Fs.Text(StoreFixture.Plain)));
     }
 
+    [Fact]
+    public void A_damaged_type_tag_keeps_a_copy_of_the_file_before_the_key_is_written_again()
+    {
+        var f = new StoreFixture();
+        const string damaged = "LevelStar-4 : 3 : System;.Int32 ; coin : 7 : System.Int32";
+        f.Fs.Put(StoreFixture.Plain, damaged);
+
+        var store = f.Open();
+        store.SetInt("LevelStar-4", 1);
+        store.Flush();
+
+        var copies = f.Fs.Files.Keys.Where(p => p.StartsWith(StoreFixture.Plain + ".unreadable-", StringComparison.Ordinal)).ToList();
+        Assert.Single(copies);
+        Assert.Equal(damaged, f.Fs.Text(copies[0]));
+        Assert.Contains("LevelStar-4 : 1 : System.Int32", StoreFixture.Records(f.Fs.Text(StoreFixture.Plain)));
+    }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData(" \n\n")]
+    public void A_trailing_newline_leaves_the_last_record_whole(string tail)
+    {
+        var f = new StoreFixture();
+        f.Fs.Put(StoreFixture.Plain, "a : 1 : System.Int32 ; b : 5 : System.Int32" + tail);
+
+        var store = f.Open();
+        Assert.Equal(5, store.GetInt("b"));
+        store.SetInt("a", 2);
+        store.Flush();
+        Assert.Equal(["a : 2 : System.Int32", "b : 5 : System.Int32"], StoreFixture.Records(f.Fs.Text(StoreFixture.Plain)));
+        Assert.DoesNotContain(f.Fs.Files.Keys, p => p.Contains(".unreadable-", StringComparison.Ordinal));
+    }
+
     private static void Set(PreferenceStore store, string key, object value)
     {
         switch (value)
