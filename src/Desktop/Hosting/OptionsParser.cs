@@ -22,6 +22,7 @@ public static class OptionsParser
           --seed S           random seed (a whole number)
           --no-audio         run without sound
           --autoplay         let the game play itself
+          --boosters         with --autoplay: spend the boosters you own
           --offline          never go online (no promotions, no free-coin offers)
           --headless         no window: run the simulation only (for tools)
           --frames N         simulation frames to run with --screenshot or --headless
@@ -69,11 +70,15 @@ public static class OptionsParser
                     if (hasInline) return Fail("--autoplay takes no value");
                     o = o with { Autoplay = true };
                     continue;
+                case "--boosters":
+                    if (hasInline) return Fail("--boosters takes no value");
+                    o = o with { Boosters = true };
+                    continue;
                 case "--offline":
                     if (hasInline) return Fail("--offline takes no value");
                     o = o with { Offline = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to":
+                case "--screenshot" or "--frames" or "--seed" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -111,6 +116,10 @@ public static class OptionsParser
                     if (!TrySize(value, out var resize)) return Fail($"--resize-to needs a window size like 1280x800, not '{value}'");
                     o = o with { ResizeTo = resize };
                     break;
+                case "--store":
+                    if (value != "demo") return Fail($"--store only knows 'demo', not '{value}'");
+                    o = o with { Store = value };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return Fail($"--seed needs a whole number, not '{value}'");
@@ -126,6 +135,7 @@ public static class OptionsParser
 
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window and cannot be used with --headless");
         if (o.ResizeTo is not null && o.ScreenshotPath is null) return Fail("--resize-to only works with --screenshot");
+        if (o.Boosters && !o.Autoplay) return Fail("--boosters only works with --autoplay");
         return new OptionsResult(o, null);
     }
 

@@ -11,8 +11,10 @@ public static class HeadlessRunner
     /// Plays each level of <paramref name="levelsSpec"/> ("3", "1-10" or "1,4,7-9") and writes
     /// "level 3: won, shots 17 of 25, score 12340, stars 2" (or "lost") for each. Progress is saved to the
     /// preference file of <paramref name="dataPath"/> (the machine's data directory when null).
+    /// <para>With <paramref name="useBoosters"/> the autoplayer spends the boosters the player owns, and each line
+    /// ends with the boosters it used.</para>
     /// </summary>
-    public static int Run(string[] levelsSpec, int seed, TextWriter output, string? dataPath = null)
+    public static int Run(string[] levelsSpec, int seed, TextWriter output, string? dataPath = null, bool useBoosters = false)
     {
         var levels = ParseLevels(levelsSpec, output);
         if (levels.Count == 0)
@@ -23,14 +25,14 @@ public static class HeadlessRunner
         dataPath ??= Engine.Platform.DataDirectory.Resolve();
         foreach (var level in levels)
         {
-            var line = PlayOne(level, seed, dataPath);
+            var line = PlayOne(level, seed, dataPath, useBoosters);
             output.WriteLine(line);
             output.Flush();
         }
         return 0;
     }
 
-    private static string PlayOne(int level, int seed, string dataPath)
+    private static string PlayOne(int level, int seed, string dataPath, bool useBoosters)
     {
         HeadlessGame game;
         try
@@ -45,6 +47,7 @@ public static class HeadlessRunner
             return $"level {level}: not played (" + (GlobalData.RefusedLevels.GetValueOrDefault(level) ?? "no level file") + ")";
 
         var player = game.Runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        player.UseBoosters = useBoosters;
         var total = game.Controller.BUBBLE_SHOOT;
         var ended = game.StepUntil(() => game.IsWon || game.IsLost, HeadlessGame.FrameLimit);
         // The win menu's coin count-up and any late writes settle before the file is closed.
@@ -53,8 +56,9 @@ public static class HeadlessRunner
         game.Runtime.Shutdown();
         var outcome = game.IsWon ? "won" : game.IsLost ? "lost" : ended ? "ended" : "unfinished";
         var used = Math.Min(player.ShotsMade, total);
-        return string.Create(CultureInfo.InvariantCulture,
+        var line = string.Create(CultureInfo.InvariantCulture,
             $"level {level}: {outcome}, shots {used} of {total}, score {game.Score}, stars {(game.IsWon ? game.Stars : 0)}");
+        return useBoosters ? line + ", boosters " + player.BoostersUsed.ToString(CultureInfo.InvariantCulture) : line;
     }
 
     /// <summary>Level numbers from "3", "1-10", "2,5,8-9"; bad parts are reported and skipped.</summary>
