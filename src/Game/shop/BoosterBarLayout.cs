@@ -17,7 +17,7 @@ namespace LanternBubbles.Game.Shop;
 public static class BoosterBarLayout
 {
     public const int Order = 12;
-    public const float ButtonSize = 0.6f;
+    public const float ButtonSize = 0.58f;
     public const float Pitch = 0.67f;
 
     public static BoosterManager Build(Runtime rt, GameplayController gc)
@@ -52,15 +52,15 @@ public static class BoosterBarLayout
     private static GameObject Button(Runtime rt, BoosterManager bar, Transform parent, int item, float x)
     {
         var name = BoosterManager.ButtonNames[item];
-        var plate = ScreenUi.Image(rt, name, parent, ShopSprites.Slot, x, BoosterBarY, ButtonSize, ButtonSize, Order);
+        var plate = ScreenUi.Image(rt, name, parent, ShopSprites.Slot, x, BoosterBarY - 0.05f, ButtonSize, ButtonSize, Order);
         var button = plate.GameObject.AddComponent<UiButton>();
         button.Size = new Vector2(ButtonSize, ButtonSize);
         button.SortingOrder = Order;
         var t = plate.Transform;
         ScreenUi.Image(rt, "Icon", t, ShopSprites.Booster[item], 0, 0.01f, ButtonSize * 0.74f, ButtonSize * 0.74f, Order + 1);
-        ScreenUi.Image(rt, "Badge", t, ShopSprites.Badge, 0.22f, 0.22f, 0.3f, 0.3f, Order + 2);
-        ScreenUi.Image(rt, "BuyMark", t, ShopSprites.BuyMark, 0.22f, 0.22f, 0.3f, 0.3f, Order + 2);
-        var count = ScreenUi.Text(rt, "Count", t, "", 0.22f, 0.215f, 0.19f, Order + 3);
+        ScreenUi.Image(rt, "Badge", t, ShopSprites.Badge, 0.21f, 0.2f, 0.28f, 0.28f, Order + 2);
+        ScreenUi.Image(rt, "BuyMark", t, ShopSprites.BuyMark, 0.21f, 0.2f, 0.28f, 0.28f, Order + 2);
+        var count = ScreenUi.Text(rt, "Count", t, "", 0.21f, 0.195f, 0.18f, Order + 3);
         count.Outline = 0;
         var go = plate.GameObject;
         button.Clicked += () => bar.UseBooster(go);

@@ -16,11 +16,15 @@ public sealed partial class CartController
 
     private static readonly Wait s_timedWait = Wait.RealSeconds(1.5f);
 
+    /// <summary>Told whether free coins are on offer each time the entry buttons are shown or hidden (the layout follows).</summary>
+    public event Action<bool>? FreeCoinsShown;
+
     /// <summary>Shows the free-coins entry buttons only while the services report free coins.</summary>
     public void RefreshFreeCoinButtons()
     {
         var available = BrioLib.Of(Runtime)?.CheckFreeCoinAvailable() ?? false;
         foreach (var b in btnGetFreeCoin) b.GameObject.SetActive(available);
+        FreeCoinsShown?.Invoke(available);
     }
 
     /// <summary>The two timed rewards' rows.</summary>
@@ -39,7 +43,7 @@ public sealed partial class CartController
         if (rateRow is not null)
         {
             var coins = services?.rewardInfo.rate_reward.coin ?? 0;
-            rateRow.Fill("+" + coins.ToString(CultureInfo.InvariantCulture), "Rate the game", "Tell us what you think of it");
+            rateRow.Fill(coins > 0 ? "+" + coins.ToString(CultureInfo.InvariantCulture) : "", "Rate the game", "Tell us what you think of it");
             if (!(online && Save.Progress.IsRated)) shown.Add(rateRow);
         }
         offlineNote?.GameObject.SetActive(!online);
@@ -159,7 +163,7 @@ public sealed partial class CartController
             var on = sells && purchases!.PriceOf((PurchaseManager.CoinEnums)i) is not null;
             button.GameObject.SetActive(on);
             button.Interactable = on && !purchases!.purchaseInProgress;
-            if (on && ShopStyle.Label(button) is { } label) label.Text = "Buy  " + purchases!.PriceOf((PurchaseManager.CoinEnums)i);
+            if (on && ShopStyle.Label(button) is { } label) label.Text = "Buy " + purchases!.PriceOf((PurchaseManager.CoinEnums)i);
         }
     }
 

@@ -245,6 +245,8 @@ public sealed partial class CartController : Component, IShop, ICoinSink
         foreach (var popup in AllPopups()) popup?.SetActive(false);
         Layer.SetActive(true);
         SetcoinNumber(Run.CoinSettings.GetCoins());
+        // The services may have heard about free coins since the screen opened.
+        RefreshFreeCoinButtons();
     }
 
     /// <summary>Hides the layer and every popup on it, so a popup left over never shows with the next one.</summary>

@@ -25,7 +25,7 @@ public sealed class NoCoinPackStore : IPurchaseService
 /// </summary>
 public sealed class DemoCoinPackStore : IPurchaseService, IPurchaseConfirmation
 {
-    public const string DemoPrice = "Demo";
+    public const string DemoPrice = "(demo)";
 
     private bool _initialized;
     private Action<int, string, StoreProduct?>? _callback;

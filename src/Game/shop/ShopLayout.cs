@@ -20,6 +20,9 @@ public static partial class ShopLayout
     public const int StackOrder = 84;
     public const int TopOrder = 92;
 
+    /// <summary>The grid of the store and the coin packs: two columns of cells inside the panel's frame.</summary>
+    private const float CellX = 1.2f, CellW = 2.3f;
+
     public static CartController Build(Runtime rt, Transform parent, IShopHost host)
     {
         var root = ShopStyle.Node(rt, "CartController", parent);
@@ -60,32 +63,32 @@ public static partial class ShopLayout
         var t = popup.Transform;
         cart.Bind(ShopStyle.CloseButton(rt, t, w, h, o + 4), cart.ClosePopup);
 
-        Balance(rt, t, cart, -0.35f, 2.72f, o + 3);
-        var more = ShopStyle.Button(rt, "GetCoins", t, "+", SpriteKeys.Ui.ButtonGreen, 1.25f, 2.72f, 0.95f, 0.46f, o + 4);
+        Balance(rt, t, cart, -0.2f, 2.72f, o + 3);
+        var more = ShopStyle.Button(rt, "GetCoins", t, "", ShopSprites.BuyMark, 1.05f, 2.72f, 0.5f, 0.5f, o + 4);
         cart.Bind(more, () => cart.OpenBuyCoinsPopup(0));
 
         Action[] buy = [cart.BuyRainbow, cart.BuySuperAim, cart.BuySuperSwap, cart.BuyDragon, cart.BuyAntiBadboon, cart.BuyAntiDeath, cart.BuyAntiLaternDrain];
         for (var i = 0; i < CoinManager.BAR_ITEM_COUNT; i++)
         {
-            var x = i % 2 == 0 ? -1.27f : 1.27f;
+            var x = i % 2 == 0 ? -CellX : CellX;
             var y = 1.62f - (i / 2) * 1.4f;
             var cell = ShopStyle.Node(rt, "Item" + i, t, x, y);
             var c = cell.Transform;
-            ShopStyle.Image(rt, "Plate", c, ShopSprites.Cell, 0, 0, 2.45f, 1.3f, o + 2);
-            ShopStyle.Image(rt, "Icon", c, ShopSprites.Booster[i], -0.7f, 0.02f, 0.86f, 0.86f, o + 3);
-            ShopStyle.Text(rt, "Name", c, ShopItems.Name((Item)i), 0.3f, 0.37f, 0.19f, o + 3, color: ShopStyle.Gold);
-            var count = ShopStyle.Text(rt, "Count", c, "Owned: 0", 0.3f, 0.1f, 0.17f, o + 3, color: ShopStyle.Soft);
+            ShopStyle.Image(rt, "Plate", c, ShopSprites.Cell, 0, 0, CellW, 1.3f, o + 2);
+            ShopStyle.Image(rt, "Icon", c, ShopSprites.Booster[i], -0.68f, 0.02f, 0.8f, 0.8f, o + 3);
+            ShopStyle.Text(rt, "Name", c, ShopItems.Name((Item)i), 0.37f, 0.37f, 0.17f, o + 3, color: ShopStyle.Gold);
+            var count = ShopStyle.Text(rt, "Count", c, "Owned: 0", 0.37f, 0.1f, 0.16f, o + 3, color: ShopStyle.Soft);
             cart.boosterTextCount.Set(i, count);
-            var button = ShopStyle.PriceButton(rt, "Buy", c, 0.3f, -0.33f, 1.22f, 0.46f, o + 4, out var priceText);
+            var button = ShopStyle.PriceButton(rt, "Buy", c, 0.37f, -0.33f, 1.15f, 0.46f, o + 4, out var priceText);
             cart.ItemPrices.Add(priceText);
             cart.Bind(button, buy[i]);
         }
         // The cell beside the last booster leads to more coins.
-        var coins = ShopStyle.Node(rt, "MoreCoins", t, 1.27f, 1.62f - 3 * 1.4f);
-        ShopStyle.Image(rt, "Plate", coins.Transform, ShopSprites.Cell, 0, 0, 2.45f, 1.3f, o + 2);
-        ShopStyle.Image(rt, "Icon", coins.Transform, ShopSprites.CoinPack[1], -0.7f, 0.02f, 0.86f, 0.86f, o + 3);
-        ShopStyle.Text(rt, "Name", coins.Transform, "More coins", 0.3f, 0.3f, 0.19f, o + 3, color: ShopStyle.Gold);
-        var get = ShopStyle.Button(rt, "GetCoins", coins.Transform, "Get", SpriteKeys.Ui.ButtonBlue, 0.3f, -0.25f, 1.22f, 0.46f, o + 4);
+        var coins = ShopStyle.Node(rt, "MoreCoins", t, CellX, 1.62f - 3 * 1.4f);
+        ShopStyle.Image(rt, "Plate", coins.Transform, ShopSprites.Cell, 0, 0, CellW, 1.3f, o + 2);
+        ShopStyle.Image(rt, "Icon", coins.Transform, ShopSprites.CoinPack[1], -0.68f, 0.02f, 0.8f, 0.8f, o + 3);
+        ShopStyle.Text(rt, "Name", coins.Transform, "More coins", 0.37f, 0.3f, 0.17f, o + 3, color: ShopStyle.Gold);
+        var get = ShopStyle.Button(rt, "GetCoins", coins.Transform, "Get", SpriteKeys.Ui.ButtonBlue, 0.37f, -0.25f, 1.15f, 0.46f, o + 4);
         cart.Bind(get, () => cart.OpenBuyCoinsPopup(0));
         for (var i = CoinManager.BAR_ITEM_COUNT; i < CoinManager.ITEM_COUNT; i++) cart.ItemPrices.Add(null);
         return popup;
@@ -108,6 +111,8 @@ public static partial class ShopLayout
         var free = ShopStyle.Button(rt, "FreeCoins", t, "Free coins", SpriteKeys.Ui.ButtonBlue, -1.05f, -1.7f, 1.9f, 0.66f, o + 4);
         cart.Bind(free, () => cart.OpenFreeCoinPopup(1));
         cart.btnGetFreeCoin.Add(free);
+        // Alone, the way to coins stands in the middle.
+        cart.FreeCoinsShown += available => get.Transform.LocalPosition = get.Transform.LocalPosition with { X = available ? 1.05f : 0f };
         return popup;
     }
 
@@ -120,7 +125,7 @@ public static partial class ShopLayout
         cart.Bind(ShopStyle.CloseButton(rt, t, w, h, o + 4), cart.CloseBuyCoinsPopup);
         Balance(rt, t, cart, 0.0f, 1.55f, o + 3);
 
-        Row(rt, t, "Video", ShopSprites.Video, "Watch a short reel", "+10", 0.65f, o);
+        Row(rt, t, "Video", ShopSprites.Video, "Watch a reel", "+10", 0.65f, o);
         var video = ShopStyle.Button(rt, "Watch", t, "Watch", SpriteKeys.Ui.ButtonGreen, 1.45f, 0.65f, 1.3f, 0.56f, o + 4);
         cart.Bind(video, cart.PlayVideo);
 
@@ -128,21 +133,22 @@ public static partial class ShopLayout
         var packs = ShopStyle.Button(rt, "Packs", t, "Open", SpriteKeys.Ui.ButtonBlue, 1.45f, -0.35f, 1.3f, 0.56f, o + 4);
         cart.Bind(packs, cart.ShowPurchasePopups);
 
-        var free = ShopStyle.Node(rt, "FreeRow", t);
-        Row(rt, free.Transform, "Free", ShopSprites.Gift, "Free coins", "", -1.35f, o);
-        var freeButton = ShopStyle.Button(rt, "Free", free.Transform, "Open", SpriteKeys.Ui.ButtonOrange, 1.45f, -1.35f, 1.3f, 0.56f, o + 4);
+        Row(rt, t, "Free", ShopSprites.Gift, "Free coins", "", -1.35f, o);
+        var freeButton = ShopStyle.Button(rt, "Free", t, "Open", SpriteKeys.Ui.ButtonOrange, 1.45f, -1.35f, 1.3f, 0.56f, o + 4);
         cart.Bind(freeButton, () => cart.OpenFreeCoinPopup(2));
         cart.btnGetFreeCoin.Add(freeButton);
+        var none = ShopStyle.Text(rt, "NoFreeCoins", t, "None on offer now", 1.1f, -1.35f, 0.18f, o + 3, color: ShopStyle.Soft);
+        cart.FreeCoinsShown += available => none.GameObject.SetActive(!available);
         return popup;
     }
 
     /// <summary>An icon, a name and a note on one line of a list.</summary>
     private static void Row(Runtime rt, Transform t, string name, string icon, string text, string note, float y, int o)
     {
-        ShopStyle.Image(rt, name + "Plate", t, ShopSprites.Cell, 0, y, 4.4f, 0.86f, o + 2);
+        ShopStyle.Image(rt, name + "Plate", t, ShopSprites.Row, 0, y, 4.4f, 0.86f, o + 2);
         ShopStyle.Image(rt, name + "Icon", t, icon, -1.75f, y, 0.68f, 0.68f, o + 3);
-        ShopStyle.Text(rt, name + "Text", t, text, -1.28f, y, 0.24f, o + 3, TextAlign.Left);
-        if (note.Length > 0) ShopStyle.Text(rt, name + "Note", t, note, 0.45f, y, 0.26f, o + 3, color: ShopStyle.Gold);
+        ShopStyle.Text(rt, name + "Text", t, text, -1.28f, y, 0.22f, o + 3, TextAlign.Left);
+        if (note.Length > 0) ShopStyle.Text(rt, name + "Note", t, note, 0.56f, y, 0.24f, o + 3, color: ShopStyle.Gold);
     }
 
     private static GameObject BuildPacks(Runtime rt, Transform layer, CartController cart)
@@ -157,12 +163,11 @@ public static partial class ShopLayout
         for (var i = 0; i < CoinPacks.All.Count; i++)
         {
             var pack = CoinPacks.All[i];
-            var x = i % 2 == 0 ? -1.27f : 1.27f;
+            var x = i % 2 == 0 ? -CellX : CellX;
             var y = 1.7f - (i / 2) * 1.12f;
-            if (i == CoinPacks.All.Count - 1) x = -1.27f;
             var cell = ShopStyle.Node(rt, "Pack" + i, t, x, y);
             var c = cell.Transform;
-            ShopStyle.Image(rt, "Plate", c, ShopSprites.Cell, 0, 0, 2.45f, 1.02f, o + 2);
+            ShopStyle.Image(rt, "Plate", c, ShopSprites.Cell, 0, 0, CellW, 1.02f, o + 2);
             ShopStyle.Image(rt, "Icon", c, ShopSprites.CoinPack[pile[i]], -0.75f, 0, 0.78f, 0.78f, o + 3);
             ShopStyle.Text(rt, "Coins", c, pack.Coins.ToString("#,##0", CultureInfo.InvariantCulture), 0.3f, 0.2f, 0.26f, o + 3, color: ShopStyle.Gold);
             var button = ShopStyle.Button(rt, "Buy", c, "Buy", SpriteKeys.Ui.ButtonGreen, 0.3f, -0.22f, 1.3f, 0.42f, o + 4);
@@ -170,7 +175,7 @@ public static partial class ShopLayout
             cart.Bind(button, () => cart.BuyCoinPack(type));
             cart.packButtons.Add(button);
         }
-        cart.packsNote = ShopStyle.Text(rt, "NotSold", t, "Coin packs are not sold\nin this edition.", 1.27f, 1.7f - 3 * 1.12f, 0.2f, o + 3, color: ShopStyle.Soft);
+        cart.packsNote = ShopStyle.Text(rt, "NotSold", t, "Coin packs are not sold\nin this edition.", CellX, 1.7f - 3 * 1.12f, 0.19f, o + 3, color: ShopStyle.Soft);
         var back = ShopStyle.Button(rt, "Back", t, "Back", SpriteKeys.Ui.ButtonBlue, 0, -2.85f, 1.9f, 0.6f, o + 4);
         cart.Bind(back, () => cart.OpenBuyCoinsPopup(2));
         return popup;
@@ -237,7 +242,7 @@ public static partial class ShopLayout
         var go = ShopStyle.Node(rt, name, t);
         var r = go.Transform;
         var row = go.AddComponent<GetFreeCoinItem>();
-        ShopStyle.Image(rt, "Plate", r, ShopSprites.Cell, 0, 0, 4.5f, 0.95f, o + 2);
+        ShopStyle.Image(rt, "Plate", r, ShopSprites.Row, 0, 0, 4.5f, 0.95f, o + 2);
         ShopStyle.Image(rt, "Icon", r, icon, -1.8f, 0, 0.7f, 0.7f, o + 3);
         row.name = ShopStyle.Text(rt, "Name", r, "", -1.33f, 0.17f, 0.22f, o + 3, TextAlign.Left, ShopStyle.Gold);
         row.description = ShopStyle.Text(rt, "Description", r, "", -1.33f, -0.16f, 0.16f, o + 3, TextAlign.Left, ShopStyle.Soft);

@@ -21,6 +21,8 @@ public static class ShopSprites
     public const string Close = "shop.button.close";
     /// <summary>The plate of one entry of the store or the coin packs.</summary>
     public const string Cell = "shop.cell";
+    /// <summary>The plate of one line of a list (the coin chooser, free coins).</summary>
+    public const string Row = "shop.row";
     /// <summary>Coin piles from small to big, for the coin packs.</summary>
     public static readonly IReadOnlyList<string> CoinPack = ["shop.coinpack.0", "shop.coinpack.1", "shop.coinpack.2", "shop.coinpack.3"];
     public const string Video = "shop.icon.video";
@@ -32,5 +34,5 @@ public static class ShopSprites
 
     /// <summary>Every key above, for the painter's check that none is missing.</summary>
     public static IEnumerable<string> All =>
-        [.. Booster, Slot, Badge, BuyMark, SwapBarrel, Close, Cell, .. CoinPack, Video, Rate, Gift, Purse, Hourglass];
+        [.. Booster, Slot, Badge, BuyMark, SwapBarrel, Close, Cell, Row, .. CoinPack, Video, Rate, Gift, Purse, Hourglass];
 }
