@@ -35,6 +35,8 @@ public sealed class OptionsParserTests
         { ["--screenshot", "a.png", "--resize-to", "1080x960"], new HostOptions { ScreenshotPath = "a.png", ResizeTo = (1080, 960) } },
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
         { ["--offline", "--headless"], new HostOptions { Offline = true, Headless = true } },
+        { ["--store", "demo"], new HostOptions { Store = "demo" } },
+        { ["--headless", "--autoplay", "--boosters", "--level", "1-10"], new HostOptions { Headless = true, Autoplay = true, Boosters = true, Levels = new LevelRange(1, 10) } },
     };
 
     [Theory]
@@ -63,6 +65,9 @@ public sealed class OptionsParserTests
     [InlineData("--screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--resize-to only works with --screenshot", "--resize-to", "1080x960")]
     [InlineData("--resize-to needs a window size like 1280x800, not 'big'", "--screenshot", "a.png", "--resize-to", "big")]
+    [InlineData("--store only knows 'demo', not 'real'", "--store=real")]
+    [InlineData("--boosters only works with --autoplay", "--boosters")]
+    [InlineData("--boosters takes no value", "--autoplay", "--boosters=3")]
     public void Invalid_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {
         var r = OptionsParser.Parse(args);
