@@ -27,6 +27,9 @@ public static partial class ShopLayout
     {
         var root = ShopStyle.Node(rt, "CartController", parent);
         var layer = ShopStyle.Node(rt, "ShopLayer", root.Transform);
+        // Laid out for a 9:16 view; a narrower one shrinks the popups as a whole so none leaves the screen.
+        var fit = ShopStyle.Fit(rt);
+        layer.Transform.LocalScale = new System.Numerics.Vector3(fit, fit, 1);
         var cart = root.AddComponent<CartController>();
         cart.Host = host;
         cart.levelSelectController = host as IShopMap;

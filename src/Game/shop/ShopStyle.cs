@@ -20,6 +20,9 @@ internal static class ShopStyle
 
     public static GameObject Node(Runtime rt, string name, Transform? parent, float x = 0, float y = 0) => ScreenUi.Node(rt, name, parent, x, y);
 
+    /// <summary>How much a layout made for a 9:16 view shrinks to fit the view the camera shows (never grows).</summary>
+    public static float Fit(Runtime rt) => MathF.Min(1f, GameSceneLayout.HalfWidthOf(rt) / GameSceneLayout.ViewHalfWidth);
+
     public static UiImage Image(Runtime rt, string name, Transform? parent, string key, float x, float y, float w, float h, int order) =>
         ScreenUi.Image(rt, name, parent, key, x, y, w, h, order);
 

@@ -69,7 +69,10 @@ public sealed class VideoReelPlayer : Component
         root.AddComponent<Canvas>().ScreenSpace = true;
         var player = root.AddComponent<VideoReelPlayer>();
         player._callback = callback;
-        player.Lay(rt, root.Transform);
+        var film = rt.CreateObject("Film", root.Transform);
+        var fit = ShopStyle.Fit(rt);
+        film.Transform.LocalScale = new Vector3(fit, fit, 1);
+        player.Lay(rt, film.Transform);
         return player;
     }
 
