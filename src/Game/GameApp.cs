@@ -25,6 +25,10 @@ public sealed record GameLaunch
     public MapData? Map { get; init; }
     /// <summary>The player asked to stay offline: the services send nothing and report no network.</summary>
     public bool Offline { get; init; }
+    /// <summary>Sell the coin packs through the demo store, which completes a purchase after a confirmation and takes no payment.</summary>
+    public bool DemoStore { get; init; }
+    /// <summary>The autoplayer spends the boosters the player owns.</summary>
+    public bool AutoplayBoosters { get; init; }
 }
 
 /// <summary>
@@ -44,11 +48,12 @@ public static class GameApp
         // The sound cue player and the services live for the whole run, across scenes.
         if (launch.Sound) runtime.CreateObject("AudioClipManager").AddComponent<Audio.AudioClipManager>();
         Services.BrioLib.Create(runtime, launch.Offline);
+        Shop.ShopPlatform.Create(runtime, launch.DemoStore);
         runtime.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
         if (launch.Screens) runtime.Scenes.Register(SceneNames.Home, HomeScreen.Build);
         if (launch.Autoplay)
         {
-            AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2);
+            AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2, launch.AutoplayBoosters);
             if (launch.Screens) HomeAutoPlay.InstallFor(runtime);
         }
 

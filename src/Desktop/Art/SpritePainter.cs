@@ -19,6 +19,8 @@ public static class SpritePainter
         .. ToggleIconPainter.Recipes(),
         .. LanternPainter.Recipes(),
         .. CatPainter.Recipes(),
+        .. BoosterIconPainter.Recipes(),
+        .. ShopPainter.Recipes(),
     ];
 
     /// <summary>Paints every sprite; sprites are independent, so they are painted in parallel.</summary>

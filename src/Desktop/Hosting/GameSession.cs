@@ -25,6 +25,8 @@ public static class GameSession
         Autoplay = options.Autoplay,
         Watched = !options.Headless,
         Offline = options.Offline,
+        DemoStore = options.Store == "demo",
+        AutoplayBoosters = options.Boosters,
     };
 
     /// <summary>

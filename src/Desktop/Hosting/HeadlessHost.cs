@@ -58,6 +58,7 @@ public static class HeadlessHost
                 Jobs = options.Jobs,
                 DataPath = dataPath,
                 Log = log,
+                Boosters = options.Boosters,
                 StopRequested = () => stop.Requested,
             }, output, errors);
         }

@@ -24,6 +24,10 @@ public sealed record HostOptions
     public bool Headless { get; init; }
     public LevelRange? Levels { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>With --autoplay: the autoplayer spends the boosters the player owns.</summary>
+    public bool Boosters { get; init; }
+    /// <summary>Hidden: "demo" sells the coin packs through a demo store that takes no payment.</summary>
+    public string? Store { get; init; }
     /// <summary>Stay offline: no request to the configuration server, and the network counts as unreachable.</summary>
     public bool Offline { get; init; }
     public string? AtlasPath { get; init; }

@@ -24,6 +24,7 @@ public static class OptionsParser
           --jobs N           with --headless --autoplay: play N games at once, one per core
           --no-audio         run without sound
           --autoplay         let the game play itself
+          --boosters         with --autoplay: spend the boosters you own
           --offline          never go online (no promotions, no free-coin offers)
           --headless         no window: run the simulation only (for tools)
           --frames N         simulation frames to run with --screenshot or --headless
@@ -71,11 +72,15 @@ public static class OptionsParser
                     if (hasInline) return Fail("--autoplay takes no value");
                     o = o with { Autoplay = true };
                     continue;
+                case "--boosters":
+                    if (hasInline) return Fail("--boosters takes no value");
+                    o = o with { Boosters = true };
+                    continue;
                 case "--offline":
                     if (hasInline) return Fail("--offline takes no value");
                     o = o with { Offline = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to":
+                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -113,6 +118,10 @@ public static class OptionsParser
                     if (!TrySize(value, out var resize)) return Fail($"--resize-to needs a window size like 1280x800, not '{value}'");
                     o = o with { ResizeTo = resize };
                     break;
+                case "--store":
+                    if (value != "demo") return Fail($"--store only knows 'demo', not '{value}'");
+                    o = o with { Store = value };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return Fail($"--seed needs a whole number, not '{value}'");
@@ -142,6 +151,7 @@ public static class OptionsParser
         var batch = o.Headless && o.Autoplay && o.Levels is not null;
         if (o.Seeds is not null && !batch) return Fail("--seeds only works with --headless --autoplay --level");
         if (o.Jobs > 1 && !batch) return Fail("--jobs only works with --headless --autoplay --level");
+        if (o.Boosters && !o.Autoplay) return Fail("--boosters only works with --autoplay");
         return new OptionsResult(o, null);
     }
 

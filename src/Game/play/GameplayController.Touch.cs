@@ -11,6 +11,8 @@ namespace LanternBubbles.Game.Play;
 /// <summary>The pointer: aiming, swapping, the throw and the launch, and the wall test of every shot.</summary>
 public sealed partial class GameplayController
 {
+    private bool _shopReturnLogged;
+
     /// <summary>Set while a hint waits for a tap; the next tap only dismisses it.</summary>
     public bool tutorialWaitsForClick;
     /// <summary>Set while a hint waits for a swap, a lantern fill or a coin action; aiming is refused.</summary>
@@ -21,9 +23,12 @@ public sealed partial class GameplayController
     {
         if (isShopOpen)
         {
-            Runtime.Log.Write("Shop Return");
+            // Said once per opening: a line every frame would fill the log while the shop stays open.
+            if (!_shopReturnLogged) Runtime.Log.Write("Shop Return");
+            _shopReturnLogged = true;
             return;
         }
+        _shopReturnLogged = false;
         var input = Runtime.Input;
         var cam = Runtime.MainCamera;
         if (cam is null) return;

@@ -177,7 +177,7 @@ public sealed class GameSceneController : Component
         Leave(target);
     }
 
-    /// <summary>The back key: closes the pause menu, leaves an end menu, or pauses play.</summary>
+    /// <summary>The back key: closes the pause menu, leaves an end menu, closes a shop popup, or pauses play.</summary>
     public void UpdateBackClick()
     {
         if (PauseMenu is { ActiveSelf: true })
@@ -190,6 +190,8 @@ public sealed class GameSceneController : Component
             GoToHomeScene();
             return;
         }
+        // A shop popup on show takes the key: the first shown one closes.
+        if (Run.Shop is Shop.CartController shop && shop.CloseFirstShownPopup()) return;
         PauseGame();
     }
 

@@ -10,6 +10,9 @@ public sealed record LevelOutcome(int Level, int Seed, string Result, int ShotsU
     /// <summary>Set when the level could not be opened; the other figures are then 0.</summary>
     public string? NotPlayed { get; init; }
 
+    /// <summary>How many boosters the autoplayer spent, when it was told to use them.</summary>
+    public int? BoostersUsed { get; init; }
+
     /// <summary>What the game wrote to its log, in order.</summary>
     public IReadOnlyList<string> LogLines { get; init; } = [];
 
@@ -21,6 +24,7 @@ public sealed record LevelOutcome(int Level, int Seed, string Result, int ShotsU
         var line = NotPlayed is { } why
             ? $"level {Level}: not played ({why})"
             : string.Create(CultureInfo.InvariantCulture, $"level {Level}: {Result}, shots {ShotsUsed} of {Shots}, score {Score}, stars {Stars}");
+        if (BoostersUsed is { } used && NotPlayed is null) line += string.Create(CultureInfo.InvariantCulture, $", boosters {used}");
         return withSeed ? line + string.Create(CultureInfo.InvariantCulture, $", seed {Seed}") : line;
     }
 }
@@ -44,6 +48,8 @@ public sealed record HeadlessRun
     /// already wrote (a refused level file, say) is not written again. Null keeps them in the outcomes.
     /// </summary>
     public Log? Log { get; init; }
+    /// <summary>The autoplayer spends the boosters the player owns; each line ends with the boosters it used.</summary>
+    public bool Boosters { get; init; }
     /// <summary>Asked before each game starts; once true, no further game starts and the run ends after those in play.</summary>
     public Func<bool>? StopRequested { get; init; }
 }
@@ -58,8 +64,10 @@ public static class HeadlessRunner
     /// Plays each level of <paramref name="levelsSpec"/> ("3", "1-10" or "1,4,7-9") and writes
     /// "level 3: won, shots 17 of 25, score 12340, stars 2" (or "lost") for each. Progress is saved to the
     /// preference file of <paramref name="dataPath"/> (the machine's data directory when null).
+    /// <para>With <paramref name="useBoosters"/> the autoplayer spends the boosters the player owns, and each line
+    /// ends with the boosters it used.</para>
     /// </summary>
-    public static int Run(string[] levelsSpec, int seed, TextWriter output, string? dataPath = null)
+    public static int Run(string[] levelsSpec, int seed, TextWriter output, string? dataPath = null, bool useBoosters = false)
     {
         var levels = ParseLevels(levelsSpec, output);
         if (levels.Count == 0)
@@ -67,7 +75,7 @@ public static class HeadlessRunner
             output.WriteLine("no levels to play");
             return levelsSpec.Length == 0 ? 0 : 2;
         }
-        return Run(new HeadlessRun { Levels = levels, Seeds = [seed], DataPath = dataPath ?? DataDirectory.Resolve() }, output);
+        return Run(new HeadlessRun { Levels = levels, Seeds = [seed], DataPath = dataPath ?? DataDirectory.Resolve(), Boosters = useBoosters }, output);
     }
 
     /// <summary>
@@ -102,7 +110,7 @@ public static class HeadlessRunner
                 {
                     var i = Interlocked.Increment(ref next);
                     if (i >= games.Count) break;
-                    var outcome = Play(games[i].Level, games[i].Seed, dataPath);
+                    var outcome = Play(games[i].Level, games[i].Seed, dataPath, run.Boosters);
                     lock (gate)
                     {
                         results[i] = outcome;
@@ -168,7 +176,7 @@ public static class HeadlessRunner
     /// saved). The game stays offline. Safe to call from several threads at once; the result depends on the
     /// level and seed only.
     /// </summary>
-    public static LevelOutcome Play(int level, int seed, string? dataPath = null)
+    public static LevelOutcome Play(int level, int seed, string? dataPath = null, bool useBoosters = false)
     {
         HeadlessGame game;
         try
@@ -192,6 +200,7 @@ public static class HeadlessRunner
         else
         {
             var player = game.Runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+            player.UseBoosters = useBoosters;
             var total = game.Controller.BUBBLE_SHOOT;
             var ended = game.StepUntil(() => game.IsWon || game.IsLost, HeadlessGame.FrameLimit);
             // The win menu's coin count-up and any late writes settle before the file is closed.
@@ -199,7 +208,10 @@ public static class HeadlessRunner
             game.Context.Prefs.Flush();
             var outcome = game.IsWon ? "won" : game.IsLost ? "lost" : ended ? "ended" : "unfinished";
             result = new LevelOutcome(level, seed, outcome, Math.Min(player.ShotsMade, total), total, game.Score,
-                game.IsWon ? game.Stars : 0, game.Runtime.Time.FrameCount);
+                game.IsWon ? game.Stars : 0, game.Runtime.Time.FrameCount)
+            {
+                BoostersUsed = useBoosters ? player.BoostersUsed : null,
+            };
         }
         game.Runtime.Shutdown();
         return result with { LogLines = game.Runtime.Log.Lines };

@@ -36,6 +36,8 @@ public sealed class OptionsParserTests
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
         { ["--headless", "--autoplay", "--level", "1-10", "--jobs", "4"], new HostOptions { Headless = true, Autoplay = true, Levels = new LevelRange(1, 10), Jobs = 4 } },
         { ["--offline", "--headless"], new HostOptions { Offline = true, Headless = true } },
+        { ["--store", "demo"], new HostOptions { Store = "demo" } },
+        { ["--headless", "--autoplay", "--boosters", "--level", "1-10"], new HostOptions { Headless = true, Autoplay = true, Boosters = true, Levels = new LevelRange(1, 10) } },
     };
 
     [Theory]
@@ -83,6 +85,9 @@ public sealed class OptionsParserTests
     [InlineData("--seeds needs seeds like 1-20 or 3,7,-5 (at most 10000), not '1,,2'", "--seeds", "1,,2")]
     [InlineData("--seeds only works with --headless --autoplay --level", "--autoplay", "--seeds", "1-2")]
     [InlineData("use --seed or --seeds, not both", "--headless", "--autoplay", "--level", "1", "--seed", "3", "--seeds", "1-2")]
+    [InlineData("--store only knows 'demo', not 'real'", "--store=real")]
+    [InlineData("--boosters only works with --autoplay", "--boosters")]
+    [InlineData("--boosters takes no value", "--autoplay", "--boosters=3")]
     public void Invalid_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {
         var r = OptionsParser.Parse(args);

@@ -2,6 +2,7 @@ using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Play;
 using LanternBubbles.Game.Save;
 using LanternBubbles.Game.Save.Utilities;
+using LanternBubbles.Game.Tests.Support;
 
 namespace LanternBubbles.Game.Tests.Play;
 
@@ -75,7 +76,7 @@ public sealed class EndOfLevelTests
     {
         var game = PlayFixtures.Start(PlayFixtures.Map(new[] { "2 2 2 2 2 2k 2 2 2 2 2 1" }, moves: 1, forcedFirst: 1), level: 32);
         var gc = game.Controller;
-        gc.ShowAddExtraBubblePopup = () => gc.CloseExtraBubbleOffer(10);
+        GameContext.Of(game.Runtime).Shop = new RecordingShop { OnExtraOffer = () => gc.Add10ExtraShoot(10) };
         game.ShootAt(90);
         Assert.True(game.StepUntil(() => gc.State == GameplayStates.LOSING, 600), "no defeat announced");
         Assert.True(game.StepUntil(() => gc.State == GameplayStates.RESUMED && !gc.gameEnded, 600), "play did not resume");

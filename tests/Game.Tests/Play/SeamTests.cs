@@ -15,7 +15,8 @@ public sealed class SeamTests
     {
         var bar = new RecordingBoosterBar();
         var map = PlayFixtures.Map(["D L 2- 2 2 2 0 0 2 2 2 1"]);
-        PlayFixtures.Start(map, prepare: rt => GameContext.Of(rt).Boosters = bar);
+        // The scene's own bar takes the seam when it wakes; the recording bar takes it over before the board is built.
+        PlayFixtures.Start(map, prepare: rt => rt.Scenes.Loaded += _ => GameContext.Of(rt).Boosters = bar);
         Assert.Equal([BubbleCodes.DEATH, BubbleCodes.LANTERN_DRAIN, BubbleCodes.BADBOON], bar.AntiBoosters);
     }
 
