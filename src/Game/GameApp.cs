@@ -25,6 +25,8 @@ public sealed record GameLaunch
     public MapData? Map { get; init; }
     /// <summary>The player asked to stay offline: the services send nothing and report no network.</summary>
     public bool Offline { get; init; }
+    /// <summary>Open a scene that shows this promotion panel (see <see cref="Services.Panels.PanelPreview.Names"/>) instead of the game.</summary>
+    public string? Panel { get; init; }
 }
 
 /// <summary>
@@ -51,6 +53,8 @@ public static class GameApp
             AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2);
             if (launch.Screens) HomeAutoPlay.InstallFor(runtime);
         }
+
+        if (launch.Panel is { } panel && Services.Panels.PanelPreview.Register(runtime, panel)) return Services.Panels.PanelPreview.SceneName;
 
         if (launch.Map is { } map)
         {

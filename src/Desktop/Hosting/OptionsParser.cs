@@ -75,7 +75,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--offline takes no value");
                     o = o with { Offline = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to":
+                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--panel":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -112,6 +112,11 @@ public static class OptionsParser
                 case "--resize-to":
                     if (!TrySize(value, out var resize)) return Fail($"--resize-to needs a window size like 1280x800, not '{value}'");
                     o = o with { ResizeTo = resize };
+                    break;
+                case "--panel":
+                    if (!Game.Services.Panels.PanelPreview.Names.Contains(value))
+                        return Fail($"--panel needs one of {string.Join(", ", Game.Services.Panels.PanelPreview.Names)}, not '{value}'");
+                    o = o with { Panel = value };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

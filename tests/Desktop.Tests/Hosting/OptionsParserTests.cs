@@ -36,6 +36,7 @@ public sealed class OptionsParserTests
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
         { ["--headless", "--autoplay", "--level", "1-10", "--jobs", "4"], new HostOptions { Headless = true, Autoplay = true, Levels = new LevelRange(1, 10), Jobs = 4 } },
         { ["--offline", "--headless"], new HostOptions { Offline = true, Headless = true } },
+        { ["--panel", "more-apps"], new HostOptions { Panel = "more-apps" } },
     };
 
     [Theory]
@@ -71,6 +72,7 @@ public sealed class OptionsParserTests
     [InlineData("--screenshot needs a file path", "--screenshot=")]
     [InlineData("--no-audio takes no value", "--no-audio=yes")]
     [InlineData("--offline takes no value", "--offline=yes")]
+    [InlineData("--panel needs one of promotion, more-apps, install, level-ads, not 'shop'", "--panel", "shop")]
     [InlineData("--size needs a window size like 1280x800, not '10x10'", "--size", "10x10")]
     [InlineData("--screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--resize-to only works with --screenshot", "--resize-to", "1080x960")]
