@@ -18,7 +18,7 @@ public sealed class LevelAdsPanel : PromotionPopup
     public const string Title = "Try This Game";
     public const string ButtonLabel = "Take a look";
     public const float PanelWidth = 5.0f;
-    public const float PanelHeight = 4.6f;
+    public const float PanelHeight = 4.2f;
     public const float PanelY = 0.1f;
     public static readonly Vector2 PictureBox = new(4.3f, 1.9f);
     private const float PictureY = PanelY + 0.3f;
@@ -58,7 +58,8 @@ public sealed class LevelAdsPanel : PromotionPopup
         var backing = ScreenUi.Image(Runtime, "Backing", t, SpriteKeys.Promo.FrameFill, 0, 0, PictureBox.X + 0.12f, PictureBox.Y + 0.12f, PanelOrder + 1);
         backing.Color = new Engine.Rendering.Color(0.55f, 0.55f, 0.75f);
         var placeholder = ScreenUi.Node(Runtime, "Placeholder", t);
-        ScreenUi.Image(Runtime, "Icon", placeholder.Transform, SpriteKeys.Promo.AppIcon, -1.35f, 0, 1.5f, 1.5f, PanelOrder + 2);
+        ScreenUi.Image(Runtime, "Plate", placeholder.Transform, SpriteKeys.Promo.IconFrame, -1.35f, 0, 1.6f, 1.6f, PanelOrder + 2);
+        ScreenUi.Image(Runtime, "Icon", placeholder.Transform, SpriteKeys.Promo.AppIcon, -1.35f, 0, 1.33f, 1.33f, PanelOrder + 2);
         ScreenUi.Text(Runtime, "Line", placeholder.Transform, "A new game\nwe think you will like", 0.6f, 0, 0.26f, PanelOrder + 2);
 
         var image = ScreenUi.Image(Runtime, "Picture", t, SpriteKeys.Promo.AppIcon, 0, 0, PictureBox.X, PictureBox.Y, PanelOrder + 2);

@@ -54,6 +54,7 @@ public static class PanelFrame
         var blocker = frame.AddComponent<UiImage>();
         blocker.Size = new Vector2(width, height);
         blocker.BlocksPointer = true;
+        blocker.SortingOrder = order;
         return frame;
     }
 

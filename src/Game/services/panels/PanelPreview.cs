@@ -22,11 +22,14 @@ public sealed class PanelPreview : Component
     public static readonly string[] Names = [Promotion, MoreApps, Install, LevelAds];
     /// <summary>The longest the preview waits for the server before it opens the panel anyway.</summary>
     public const float MaxWait = 6f;
+    /// <summary>A closed panel opens again after this long, so its opening can be watched again.</summary>
+    public const float ReopenAfter = 1f;
 
     public PromotionPopup? Panel;
     public string Name = MoreApps;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private double _startedAt = -1;
+    private double _closedAt = -1;
     private bool _opened;
 
     /// <summary>Registers the preview scene for the named panel; false when no panel has that name.</summary>
@@ -61,7 +64,12 @@ public sealed class PanelPreview : Component
     protected override void Update()
     {
         KeepToRealTime();
-        if (_opened || Panel is null) return;
+        if (Panel is null) return;
+        if (_opened)
+        {
+            Reopen();
+            return;
+        }
         var services = BrioLib.Of(Runtime);
         if (Panel is FullScreenPromotion promotion)
         {
@@ -72,6 +80,18 @@ public sealed class PanelPreview : Component
         if (services is { PendingRequests: > 0 } && Runtime.Time.UnscaledTime < MaxWait) return;
         _opened = true;
         if (!Panel.Show()) Runtime.Log.Write($"Panel preview: the {Name} panel has nothing to show.");
+    }
+
+    private void Reopen()
+    {
+        if (Panel is null || Panel is FullScreenPromotion || Panel.IsShown)
+        {
+            _closedAt = -1;
+            return;
+        }
+        var now = Runtime.Time.UnscaledTime;
+        if (_closedAt < 0) _closedAt = now;
+        else if (now - _closedAt >= ReopenAfter && Panel.Show()) _closedAt = -1;
     }
 
     private void KeepToRealTime()

@@ -77,6 +77,20 @@ public sealed class ScrollList : Component
         Apply();
     }
 
+    /// <summary>Scrolls (smoothly) just far enough that the whole row is in the window, e.g. when a key moves the focus onto it.</summary>
+    public void ScrollIntoView(GameObject row)
+    {
+        foreach (var (r, top, height) in _rows)
+        {
+            if (r != row) continue;
+            if (top < _target) _target = top;
+            else if (top + height > _target + ViewSize.Y) _target = top + height - ViewSize.Y;
+            _target = Math.Clamp(_target, 0, MaxOffset);
+            _velocity = 0;
+            return;
+        }
+    }
+
     protected override void Update()
     {
         var dt = Runtime.Time.UnscaledDeltaTime;
