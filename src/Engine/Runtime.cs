@@ -126,6 +126,8 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; } = new();
     public Screen Screen { get; } = new();
     public NetworkPlatform Network { get; }
+    /// <summary>Pictures that arrived while the game runs, drawn by key like painted sprites.</summary>
+    public RuntimePictures Pictures { get; } = new();
     public Camera? MainCamera { get; private set; }
 
     /// <summary>Components alive now (read-only view; changes apply at frame boundaries).</summary>

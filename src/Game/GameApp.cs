@@ -29,6 +29,8 @@ public sealed record GameLaunch
     public bool DemoStore { get; init; }
     /// <summary>The autoplayer spends the boosters the player owns.</summary>
     public bool AutoplayBoosters { get; init; }
+    /// <summary>Open a scene that shows this promotion panel (see <see cref="Services.Panels.PanelPreview.Names"/>) instead of the game.</summary>
+    public string? Panel { get; init; }
 }
 
 /// <summary>
@@ -56,6 +58,8 @@ public static class GameApp
             AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2, launch.AutoplayBoosters);
             if (launch.Screens) HomeAutoPlay.InstallFor(runtime);
         }
+
+        if (launch.Panel is { } panel && Services.Panels.PanelPreview.Register(runtime, panel)) return Services.Panels.PanelPreview.SceneName;
 
         if (launch.Map is { } map)
         {

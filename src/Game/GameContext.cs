@@ -92,6 +92,9 @@ public sealed class GameContext
     public int LanternHintLevel;
     public bool LanternHintShown;
 
+    /// <summary>What the promotion panels remember for the run: the full-screen promotion shown once, the install pages opened.</summary>
+    public Services.Panels.PromotionRun Promotions { get; } = new();
+
     /// <summary>Predicted hit point on a bouncing bubble from the last aim-line recompute; zero when there is none.</summary>
     public Vector3 BouncePoint;
     /// <summary>Direction in degrees a shot takes after that hit.</summary>

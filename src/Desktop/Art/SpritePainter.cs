@@ -21,6 +21,7 @@ public static class SpritePainter
         .. CatPainter.Recipes(),
         .. BoosterIconPainter.Recipes(),
         .. ShopPainter.Recipes(),
+        .. PromotionPainter.Recipes(),
     ];
 
     /// <summary>Paints every sprite; sprites are independent, so they are painted in parallel.</summary>

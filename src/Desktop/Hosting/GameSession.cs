@@ -27,6 +27,7 @@ public static class GameSession
         Offline = options.Offline,
         DemoStore = options.Store == "demo",
         AutoplayBoosters = options.Boosters,
+        Panel = options.Panel,
     };
 
     /// <summary>

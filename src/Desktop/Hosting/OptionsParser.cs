@@ -80,7 +80,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--offline takes no value");
                     o = o with { Offline = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store":
+                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -121,6 +121,11 @@ public static class OptionsParser
                 case "--store":
                     if (value != "demo") return Fail($"--store only knows 'demo', not '{value}'");
                     o = o with { Store = value };
+                    break;
+                case "--panel":
+                    if (!Game.Services.Panels.PanelPreview.Names.Contains(value))
+                        return Fail($"--panel needs one of {string.Join(", ", Game.Services.Panels.PanelPreview.Names)}, not '{value}'");
+                    o = o with { Panel = value };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -38,6 +38,7 @@ public sealed class OptionsParserTests
         { ["--offline", "--headless"], new HostOptions { Offline = true, Headless = true } },
         { ["--store", "demo"], new HostOptions { Store = "demo" } },
         { ["--headless", "--autoplay", "--boosters", "--level", "1-10"], new HostOptions { Headless = true, Autoplay = true, Boosters = true, Levels = new LevelRange(1, 10) } },
+        { ["--panel", "more-apps"], new HostOptions { Panel = "more-apps" } },
     };
 
     [Theory]
@@ -73,6 +74,7 @@ public sealed class OptionsParserTests
     [InlineData("--screenshot needs a file path", "--screenshot=")]
     [InlineData("--no-audio takes no value", "--no-audio=yes")]
     [InlineData("--offline takes no value", "--offline=yes")]
+    [InlineData("--panel needs one of promotion, more-apps, install, level-ads, not 'shop'", "--panel", "shop")]
     [InlineData("--size needs a window size like 1280x800, not '10x10'", "--size", "10x10")]
     [InlineData("--screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--resize-to only works with --screenshot", "--resize-to", "1080x960")]
