@@ -26,6 +26,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     private bool _musicLoop;
     private bool _musicPaused;
     private bool _musicEnded;
+    private bool _suspended;
 
     private RaylibSoundOutput(Log log) => _log = log;
 
@@ -89,6 +90,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         SetAudioStreamVolume(_music, Math.Clamp(volume, 0f, 1f));
         Feed();
         PlayAudioStream(_music);
+        if (_suspended) PauseAudioStream(_music);
     }
 
     public void PauseMusic()
@@ -102,7 +104,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     {
         if (!_musicOpen) return;
         _musicPaused = false;
-        ResumeAudioStream(_music);
+        if (!_suspended) ResumeAudioStream(_music);
     }
 
     public void StopMusic()
@@ -117,7 +119,20 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     /// <summary>Keeps the music stream fed; call once per display frame.</summary>
     public void Update()
     {
-        if (_musicOpen && !_musicPaused) Feed();
+        if (_musicOpen && !_musicPaused && !_suspended) Feed();
+    }
+
+    /// <summary>
+    /// Holds the music while the window is in the background and lets it go on where it was when the window
+    /// comes back; what the game asked for (playing or paused) is kept as it was.
+    /// </summary>
+    public void Suspend(bool suspended)
+    {
+        if (_suspended == suspended) return;
+        _suspended = suspended;
+        if (!_musicOpen || _musicPaused) return;
+        if (suspended) PauseAudioStream(_music);
+        else ResumeAudioStream(_music);
     }
 
     private void Feed()

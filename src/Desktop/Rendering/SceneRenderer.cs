@@ -27,23 +27,45 @@ public sealed class SceneRenderer
         _font = font;
     }
 
+    private readonly FrameMemory _memory = new();
+    private FrameSetup _setup;
+
     public int LastItemCount { get; private set; }
 
+    /// <summary>Builds and draws one frame, whatever the window shows now.</summary>
     public void DrawFrame(Runtime runtime, PixelRect view, int windowWidth, int windowHeight)
+    {
+        Prepare(runtime, view, windowWidth, windowHeight);
+        Draw();
+    }
+
+    /// <summary>Builds this frame's draw list; true when it would show something else than the window does now.</summary>
+    public bool Prepare(Runtime runtime, PixelRect view, int windowWidth, int windowHeight)
     {
         DrawList.Build(runtime, _items);
         LastItemCount = _items.Count;
         var camera = runtime.MainCamera;
-        var centre = camera is null ? Vector2.Zero : camera.Transform.Position2;
-        var transform = new ViewTransform(view, centre, camera?.OrthographicSize ?? 5f);
-        var background = camera?.Background ?? new EngineColor(0.08f, 0.09f, 0.18f);
+        _setup = new FrameSetup(view, windowWidth, windowHeight,
+            camera is null ? Vector2.Zero : camera.Transform.Position2, camera?.OrthographicSize ?? 5f,
+            camera?.Background ?? new EngineColor(0.08f, 0.09f, 0.18f), _textures.Generation);
+        return _memory.Differs(_setup, _items);
+    }
+
+    /// <summary>Forgets what the window shows, so the next prepared frame counts as new.</summary>
+    public void Forget() => _memory.Forget();
+
+    /// <summary>Draws the prepared frame: the border backdrop, the view cleared with the camera's background, the items in order.</summary>
+    public void Draw()
+    {
+        var view = _setup.View;
+        var transform = new ViewTransform(view, _setup.CameraCentre, _setup.OrthographicSize);
 
         ClearBackground(new RlColor(14, 16, 34, 255));
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (view.Width < windowWidth || view.Height < windowHeight) DrawBackdrop(windowWidth, windowHeight, view);
+        if (view.Width < _setup.WindowWidth || view.Height < _setup.WindowHeight) DrawBackdrop(_setup.WindowWidth, _setup.WindowHeight, view);
 
         BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        DrawRectangle(view.X, view.Y, view.Width, view.Height, RaylibColors.Opaque(background));
+        DrawRectangle(view.X, view.Y, view.Width, view.Height, RaylibColors.Opaque(_setup.Background));
         foreach (var item in _items)
         {
             if (item.Kind == DrawKind.Sprite) DrawSprite(item, transform);
@@ -51,6 +73,7 @@ public sealed class SceneRenderer
         }
         EndScissorMode();
         EndBlendMode();
+        _memory.Remember(_setup, _items);
     }
 
     private void DrawBackdrop(int windowWidth, int windowHeight, PixelRect view)

@@ -57,6 +57,8 @@ public sealed unsafe class TextureStore : IDisposable
     }
 
     public int Count => _regions.Count;
+    /// <summary>Goes up each time pictures are added, so a frame drawn before shows them next time.</summary>
+    public int Generation { get; private set; }
     public int PageCount { get; }
 
     public bool TryGet(string key, out SpriteRegion region) => _regions.TryGetValue(key, out region);

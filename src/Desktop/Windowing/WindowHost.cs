@@ -24,6 +24,7 @@ public sealed class WindowHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly PointerFeed _pointer = new();
+    private const double RedrawAtLeastEverySeconds = 1.0;
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
     private WindowState _windowed = WindowState.Default;
@@ -110,25 +111,50 @@ public sealed class WindowHost
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
         var frameLimit = _options.Frames;
+        var hz = FramePacer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
+        var pacer = new FramePacer();
+        var wasActive = true;
+        var drawnAt = double.NegativeInfinity;
         long stepped = 0;
         while (!WindowShouldClose() && !_stop.Requested)
         {
             HandleKeys(runtime);
+            // In the background, hidden or minimized the game holds still: play and music pause, a few frames a second.
+            var active = IsWindowFocused() && !IsWindowMinimized() && !IsWindowHidden();
+            if (active != wasActive)
+            {
+                wasActive = active;
+                audio?.Suspend(!active);
+                renderer.Forget();
+            }
             var view = CurrentView();
-            _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsWindowFocused());
+            _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), active);
 
             var now = watch.Elapsed.TotalSeconds;
-            var steps = _clock.Advance(now - last);
+            var steps = active ? _clock.Advance(now - last) : 0;
             last = now;
             for (var i = 0; i < steps; i++) runtime.Step();
             stepped += steps;
             audio?.Update();
 
             view = CurrentView(); // a scene built in those steps may have taken a new shape
-            BeginDrawing();
-            renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight());
-            EndDrawing();
+            // A frame that would show what the window already shows is not drawn; once a second one is, in case
+            // the window system lost the picture (an uncovered window without a compositor).
+            var changed = renderer.Prepare(runtime, view, GetScreenWidth(), GetScreenHeight());
+            if (changed || !active || now - drawnAt >= RedrawAtLeastEverySeconds)
+            {
+                BeginDrawing();
+                renderer.Draw();
+                EndDrawing();
+                drawnAt = now;
+            }
+            else
+            {
+                PollInputEvents();
+            }
             if (frameLimit is { } limit && stepped >= limit) break;
+            var delay = pacer.Delay(watch.Elapsed.TotalSeconds, active ? hz : FramePacer.InactiveHz);
+            if (delay > 0) Thread.Sleep(TimeSpan.FromSeconds(delay));
         }
         return 0;
     }
