@@ -198,24 +198,25 @@ def start_figures(frames, references):
     """(first drawn frame, home complete) in seconds, from the start-up frames [(t, sample)] and the settled ones.
 
     Complete is the first screenshot after the last one that changed the still parts of the settled screen
-    more than its own ambient motion does (the slow drift of a bubble moves a few pixels between screenshots;
-    a title dropping in, a cat or a button popping up, a picture swapped for another move far more)."""
+    faster than its own ambient motion does (a slow drift moves a few pixels between screenshots; a title
+    dropping in, a cat or a button popping up, a picture swapped for another change far more). Changes are
+    taken per second, so the figure does not depend on how fast screenshots come on a busy machine."""
     first = next((t for t, s in frames if drawn(s)), None)
     if first is None or len(references) < 8:
         return first, None
-    still = still_samples(references)
-    noise = statistics.median(change(a, b, still) for a, b in zip(references, references[1:]))
-    limit = max(0.0012, noise * 2)
-    changes = [(t1, change(a, b, still)) for (_, a), (t1, b) in zip(frames, frames[1:])]
+    still = still_samples([s for _, s in references])
+    noise = statistics.median(change(a, b, still) / max(1e-3, t1 - t0) for (t0, a), (t1, b) in zip(references, references[1:]))
+    limit = max(0.03, noise * 3)
+    rates = [(t1, change(a, b, still) / max(1e-3, t1 - t0)) for (t0, a), (t1, b) in zip(frames, frames[1:])]
     # A bubble that wraps from the top back to the bottom jumps once; what arrives changes frame after frame,
     # so a change counts when the median of it and its neighbours passes the limit.
     complete = frames[0][0]
-    for i in range(len(changes) - 1, 0, -1):
-        window = sorted(c for _, c in changes[max(0, i - 1):i + 2])
+    for i in range(len(rates) - 1, 0, -1):
+        window = sorted(r for _, r in rates[max(0, i - 1):i + 2])
         if os.environ.get("MEASURE_DEBUG"):
-            print(f"  {changes[i][0]:6.3f}s change {changes[i][1]:.4f} (limit {limit:.4f})", file=sys.stderr)
+            print(f"  {rates[i][0]:6.3f}s change {rates[i][1]:.4f}/s (limit {limit:.4f})", file=sys.stderr)
         if window[len(window) // 2] > limit:
-            complete = changes[i][0]
+            complete = rates[i][0]
             break
     return first, complete
 
@@ -231,8 +232,7 @@ def run_home(binary, capture_seconds, settled_seconds, idle_from, idle_seconds, 
             t = game.since()
             frames.append((t, grab(x.display)))
         while game.since() < capture_seconds + settled_seconds and game.proc.poll() is None:
-            references.append(grab(x.display))
-            time.sleep(0.07)
+            references.append((game.since(), grab(x.display)))
         game.wait_until(idle_from)
         c0 = cpu_seconds(game.proc.pid)
         t0 = game.since()

@@ -15,7 +15,7 @@ namespace LanternBubbles.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer
 {
-    public const string BackdropKey = "host.backdrop";
+    public const string BackdropKey = Art.BackdropPainter.Key;
     private static readonly Vector2[] OutlineDirections = MakeDirections(8);
     private readonly List<DrawItem> _items = new(2048);
     private readonly TextureStore _textures;

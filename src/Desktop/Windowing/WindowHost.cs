@@ -3,7 +3,6 @@ using Raylib_cs;
 using LanternBubbles.Desktop.Audio;
 using LanternBubbles.Desktop.Hosting;
 using LanternBubbles.Desktop.Rendering;
-using LanternBubbles.Desktop.Screens;
 using LanternBubbles.Engine;
 using LanternBubbles.Engine.Platform;
 using LanternBubbles.Game.Prefabs;
@@ -25,6 +24,7 @@ public sealed class WindowHost
     private readonly TextWriter _error;
     private readonly PointerFeed _pointer = new();
     private const double RedrawAtLeastEverySeconds = 1.0;
+    private const double ReleaseMemoryAfterSeconds = 2.0;
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
     private WindowState _windowed = WindowState.Default;
@@ -43,11 +43,16 @@ public sealed class WindowHost
 
     public int Run()
     {
-        var runtime = GameSession.CreateRuntime(_seed);
+        // Painting, synthesis, the font and the audio device start now and run side by side while the window
+        // opens; so does the runtime (settings, the device id, the log file).
+        var log = new Log();
+        var start = WindowStart.Begin(log, wantAudio: !_options.NoAudio && !Benchmarking);
+        var making = Task.Run(() => GameSession.CreateRuntime(_seed, log));
+        Runtime? runtime = null;
         RaylibSoundOutput? audio = null;
         TextureStore? textures = null;
         FontFace? font = null;
-        var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, runtime.Log);
+        var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, log);
         // Tools get the same window every time; players get theirs back.
         var remember = !Capturing && !Benchmarking && _options.WindowSize is null;
         var state = remember ? store.Load() : WindowState.Default;
@@ -66,38 +71,49 @@ public sealed class WindowHost
                 return 3;
             }
             windowOpen = true;
+            // The window shows a drawn frame at once, and keeps it while the game sets up.
+            WindowStart.DrawStartPicture();
             SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
             SetExitKey(KeyboardKey.Null);
             _windowed = state;
             if (state.Maximized && remember) MaximizeWindow();
 
-            var sprites = HostSprites.PaintAll(runtime.Log);
-            textures = new TextureStore(sprites, runtime.Log);
-            font = FontFace.Load(runtime.Log);
-            var renderer = new SceneRenderer(textures, font);
-            // Each scene is laid out for the window's shape when it is built and keeps it (resizes only scale it).
-            _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
-
-            if (!_options.NoAudio && !Benchmarking)
-            {
-                audio = RaylibSoundOutput.Open(runtime.Log);
-                if (audio is not null) runtime.Sound.AttachOutput(audio);
-            }
-
+            runtime = making.Result;
+            string first;
             if (Benchmarking)
             {
                 BenchScene.Register(runtime, [.. SpriteKeys.Normal, SpriteKeys.Fire, SpriteKeys.Water, SpriteKeys.Metal, SpriteKeys.Ice, SpriteKeys.Kit]);
-                runtime.Scenes.LoadNow(BenchScene.Name);
-                return Bench(runtime, renderer, _options.BenchFrames!.Value);
+                first = BenchScene.Name;
+            }
+            else if (GameSession.Setup(runtime, GameSession.LaunchFor(_options), out var problem) is { } scene)
+            {
+                first = scene;
+            }
+            else
+            {
+                _error.WriteLine(GameSession.CannotStart(problem));
+                return 1;
             }
 
-            GameSession.Start(runtime, GameSession.LaunchFor(_options));
-            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, audio);
+            font = start.LoadFont();
+            textures = new TextureStore(start.Sprites.Layout, log);
+            if (!start.UploadSprites(textures, () => _stop.Requested)) return 0;
+            var renderer = new SceneRenderer(textures, font);
+            // Each scene is laid out for the window's shape when it is built and keeps it (resizes only scale it).
+            _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
+            audio = AttachAudio(runtime, start);
+            runtime.Scenes.LoadNow(first);
+
+            if (Benchmarking) return Bench(runtime, renderer, _options.BenchFrames!.Value);
+            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, start, ref audio);
         }
         finally
         {
             if (remember && windowOpen) store.Save(_windowed with { Maximized = IsWindowMaximized() });
+            runtime ??= making.Result;
             runtime.Sound.AttachOutput(null);
+            audio ??= start.TakeAudioWaiting();
+            start.DisposeUnusedFont();
             audio?.Dispose();
             textures?.Dispose();
             font?.Dispose();
@@ -106,7 +122,15 @@ public sealed class WindowHost
         }
     }
 
-    private int Play(Runtime runtime, SceneRenderer renderer, RaylibSoundOutput? audio)
+    /// <summary>Connects the audio device if it is open by now; the play loop asks again each frame until it is.</summary>
+    private static RaylibSoundOutput? AttachAudio(Runtime runtime, WindowStart start)
+    {
+        var audio = start.TakeAudio();
+        if (audio is not null) runtime.Sound.AttachOutput(audio);
+        return audio;
+    }
+
+    private int Play(Runtime runtime, SceneRenderer renderer, WindowStart start, ref RaylibSoundOutput? audio)
     {
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
@@ -115,6 +139,7 @@ public sealed class WindowHost
         var pacer = new FramePacer();
         var wasActive = true;
         var drawnAt = double.NegativeInfinity;
+        var released = false;
         long stepped = 0;
         while (!WindowShouldClose() && !_stop.Requested)
         {
@@ -135,6 +160,11 @@ public sealed class WindowHost
             last = now;
             for (var i = 0; i < steps; i++) runtime.Step();
             stepped += steps;
+            if (audio is null && AttachAudio(runtime, start) is { } opened)
+            {
+                audio = opened;
+                audio.Suspend(!active);
+            }
             audio?.Update();
 
             view = CurrentView(); // a scene built in those steps may have taken a new shape
@@ -153,6 +183,12 @@ public sealed class WindowHost
                 PollInputEvents();
             }
             if (frameLimit is { } limit && stepped >= limit) break;
+            if (!released && now >= ReleaseMemoryAfterSeconds)
+            {
+                // Once the first screen has settled, the start-up's leftovers go back to the system.
+                released = true;
+                MemoryRelease.AfterStartUp();
+            }
             var delay = pacer.Delay(watch.Elapsed.TotalSeconds, active ? hz : FramePacer.InactiveHz);
             if (delay > 0) Thread.Sleep(TimeSpan.FromSeconds(delay));
         }
