@@ -9,6 +9,8 @@ public sealed class FramePacer
 {
     /// <summary>The rate when the display does not say its own.</summary>
     public const int DefaultHz = 60;
+    /// <summary>Frames a second at most while things only drift and sway (the home screen's bubbles and lanterns).</summary>
+    public const int AmbientHz = 24;
     /// <summary>Frames a second while the window is hidden, minimized or in the background.</summary>
     public const int InactiveHz = 4;
     public const int LowestHz = 24;

@@ -24,6 +24,8 @@ public sealed class WindowHost
     private readonly TextWriter _error;
     private readonly PointerFeed _pointer = new();
     private const double RedrawAtLeastEverySeconds = 1.0;
+    /// <summary>A frame due a hair early (the timer's jitter) is still drawn in its turn.</summary>
+    private const double FrameSlack = 0.004;
     private const double ReleaseMemoryAfterSeconds = 2.0;
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
@@ -52,6 +54,7 @@ public sealed class WindowHost
         RaylibSoundOutput? audio = null;
         TextureStore? textures = null;
         FontFace? font = null;
+        SceneRenderer? renderer = null;
         var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, log);
         // Tools get the same window every time; players get theirs back.
         var remember = !Capturing && !Benchmarking && _options.WindowSize is null;
@@ -98,7 +101,7 @@ public sealed class WindowHost
             font = start.LoadFont();
             textures = new TextureStore(start.Sprites.Layout, log);
             if (!start.UploadSprites(textures, () => _stop.Requested)) return 0;
-            var renderer = new SceneRenderer(textures, font);
+            renderer = new SceneRenderer(textures, font);
             // Each scene is laid out for the window's shape when it is built and keeps it (resizes only scale it).
             _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
             audio = AttachAudio(runtime, start);
@@ -115,6 +118,7 @@ public sealed class WindowHost
             audio ??= start.TakeAudioWaiting();
             start.DisposeUnusedFont();
             audio?.Dispose();
+            renderer?.Dispose();
             textures?.Dispose();
             font?.Dispose();
             if (windowOpen) CloseWindow();
@@ -168,10 +172,14 @@ public sealed class WindowHost
             audio?.Update();
 
             view = CurrentView(); // a scene built in those steps may have taken a new shape
-            // A frame that would show what the window already shows is not drawn; once a second one is, in case
-            // the window system lost the picture (an uncovered window without a compositor).
-            var changed = renderer.Prepare(runtime, view, GetScreenWidth(), GetScreenHeight());
-            if (changed || !active || now - drawnAt >= RedrawAtLeastEverySeconds)
+            // A frame that would show what the window already shows is not drawn, one where things only drift waits
+            // for the ambient rate; once a second one is drawn anyway, in case the window system lost the picture
+            // (an uncovered window without a compositor).
+            var change = renderer.Prepare(runtime, view, GetScreenWidth(), GetScreenHeight());
+            var due = change == FrameChange.Fast
+                || (change == FrameChange.Slow && now - drawnAt >= 1.0 / FramePacer.AmbientHz - FrameSlack)
+                || !active || now - drawnAt >= RedrawAtLeastEverySeconds;
+            if (due)
             {
                 BeginDrawing();
                 renderer.Draw();

@@ -23,6 +23,28 @@ public sealed class FrameMemoryTests
         { "new pictures arrived", items => items, s => s with { TextureGeneration = 2 }, true },
     };
 
+    public static TheoryData<string, DrawItem, FrameChange> Motions() => new()
+    {
+        { "a drift of half a pixel", Bubble(1.005f), FrameChange.Slow },
+        { "a hop of three pixels", Bubble(1.03f), FrameChange.Fast },
+        { "a turn of a degree", Bubble(1) with { Rotation = 1 }, FrameChange.Slow },
+        { "a quarter turn", Bubble(1) with { Rotation = 90 }, FrameChange.Fast },
+        { "a slow fade", Bubble(1) with { Color = Color.White.WithAlpha(0.99f) }, FrameChange.Slow },
+        { "a quick fade", Bubble(1) with { Color = Color.White.WithAlpha(0.9f) }, FrameChange.Fast },
+        { "another picture", Bubble(1) with { Key = "bubble.red" }, FrameChange.Fast },
+    };
+
+    [Theory]
+    [MemberData(nameof(Motions))]
+    public void Slow_drifts_and_sways_can_wait_for_the_ambient_rate_the_rest_is_drawn_at_once(string what, DrawItem moved, FrameChange expected)
+    {
+        // 960 pixels for 10 units: 96 pixels a unit.
+        var memory = new FrameMemory();
+        List<DrawItem> shown = [Bubble(0), Bubble(1)];
+        memory.Remember(Setup, shown);
+        Assert.True(expected == memory.Compare(Setup, [shown[0], moved]), what);
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_frame_is_drawn_again_only_when_it_would_show_something_else(string what, Func<List<DrawItem>, List<DrawItem>> change, Func<FrameSetup, FrameSetup> setup, bool differs)
