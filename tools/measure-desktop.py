@@ -9,6 +9,7 @@ Figures:
   home complete seconds from exec until the screen stays within the ambient motion of the settled home screen
   idle cpu      % of one core used by the game's process tree at the home screen (from /proc, 10 s)
   rss home      resident memory of the process tree at the home screen, MB
+  anon home     the part of it that is anonymous memory (heaps and buffers, not library code pages)
   level cpu/rss the same while the autoplayer plays level 1 in the window
   bench fps     the uncapped render rate of --bench-frames
 Screenshots are taken with xwd from the root window as fast as it answers (about 30 a second).
@@ -70,17 +71,23 @@ def cpu_seconds(pid):
     return total / TICKS
 
 
-def rss_mb(pid):
+def rss_mb(pid, field="VmRSS:", where="status"):
     total = 0
     for p in tree(pid):
         try:
-            with open(f"/proc/{p}/status") as f:
+            with open(f"/proc/{p}/{where}") as f:
                 for line in f:
-                    if line.startswith("VmRSS:"):
+                    if line.startswith(field):
                         total += int(line.split()[1])
         except OSError:
             pass
     return total / 1024
+
+
+def anon_mb(pid):
+    """The resident memory that is the process's own (heaps, textures of a software renderer), without the
+    code pages of the libraries it maps, which the system can drop and read again."""
+    return rss_mb(pid, "Anonymous:", "smaps_rollup")
 
 
 class Xvfb:
@@ -239,13 +246,14 @@ def run_home(binary, capture_seconds, settled_seconds, idle_from, idle_seconds, 
         game.wait_until(idle_from + idle_seconds)
         cpu = (cpu_seconds(game.proc.pid) - c0) / (game.since() - t0) * 100
         rss = rss_mb(game.proc.pid)
+        anon = anon_mb(game.proc.pid)
         game.stop()
         first, complete = start_figures(frames, references)
         if keep:
             os.makedirs(keep, exist_ok=True)
             for t, sample in frames:
                 write_ppm(os.path.join(keep, f"{t:06.3f}.ppm"), sample, 1280)
-        return {"first frame s": first, "home complete s": complete, "idle cpu %": cpu, "rss home MB": rss}
+        return {"first frame s": first, "home complete s": complete, "idle cpu %": cpu, "rss home MB": rss, "anon home MB": anon}
     finally:
         x.close()
 

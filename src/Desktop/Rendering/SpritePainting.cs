@@ -22,8 +22,15 @@ public sealed class SpritePainting
         _recipes = Task.Run(() => Recipes(log));
         _ = _recipes.ContinueWith(t =>
         {
-            try { Parallel.ForEach(t.Result, PaintOne); }
-            finally { _done.CompleteAdding(); }
+            // Largest first, handed out one at a time: the big backgrounds do not end up alone at the end.
+            var order = t.Result.OrderByDescending(r => r.Width * r.Height).ToList();
+            try { Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), PaintOne); }
+            finally
+            {
+                // Painting is over for this run: the painter's glyph and resource caches can go.
+                SkiaSharp.SKGraphics.PurgeAllCaches();
+                _done.CompleteAdding();
+            }
         }, TaskScheduler.Default);
     }
 

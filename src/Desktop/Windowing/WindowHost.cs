@@ -98,14 +98,15 @@ public sealed class WindowHost
                 return 1;
             }
 
+            // Each scene is laid out for the window's shape when it is built and keeps it (resizes only scale it).
+            // The first is built now, while the last sprites are painted; its clock starts with the first frame.
+            _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
+            runtime.Scenes.LoadNow(first);
             font = start.LoadFont();
             textures = new TextureStore(start.Sprites.Layout, log);
             if (!start.UploadSprites(textures, () => _stop.Requested)) return 0;
             renderer = new SceneRenderer(textures, font);
-            // Each scene is laid out for the window's shape when it is built and keeps it (resizes only scale it).
-            _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
             audio = AttachAudio(runtime, start);
-            runtime.Scenes.LoadNow(first);
 
             if (Benchmarking) return Bench(runtime, renderer, _options.BenchFrames!.Value);
             return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, start, ref audio);

@@ -82,8 +82,49 @@ public sealed class HostProcess : IDisposable
         return new HostRun(process.ExitCode, stdout.ToString(), stderr.ToString());
     }
 
+    /// <summary>Starts the host and leaves it running; the caller stops it (dispose kills it if it still runs).</summary>
+    public System.Diagnostics.Process StartLive(IEnumerable<string> args, IReadOnlyDictionary<string, string?> env)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Root,
+        };
+        start.ArgumentList.Add(HostDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = DataHome;
+        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
+        foreach (var (k, v) in env)
+        {
+            if (v is null) start.Environment.Remove(k);
+            else start.Environment[k] = v;
+        }
+        var process = System.Diagnostics.Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        _live.Add(process);
+        return process;
+    }
+
+    private readonly List<System.Diagnostics.Process> _live = new();
+
     public void Dispose()
     {
+        foreach (var p in _live)
+        {
+            try
+            {
+                if (!p.HasExited) p.Kill(entireProcessTree: true);
+                p.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            p.Dispose();
+        }
         try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -93,6 +93,35 @@ public sealed class WindowTests : IDisposable
         Assert.StartsWith("Autoplay: level 1 won", report);
     }
 
+    [DisplayFact]
+    public void In_the_background_the_game_holds_still_and_goes_on_when_it_comes_back()
+    {
+        Assert.True(_display.Display is not null, "Xvfb is installed but no display could be started");
+        Assert.True(X11Tools.Available, "the window tests need xdotool and ImageMagick's import");
+        var display = _display.Display!;
+        var game = _host.StartLive(["--no-audio", "--seed", "5"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        var window = X11Tools.Text(display, "xdotool", "search", "--sync", "--name", "Lantern Bubbles").Split('\n')[0];
+        var root = X11Tools.Text(display, "xdotool", "search", "--maxdepth", "0", "--name", "");
+        Thread.Sleep(2500); // the home screen's entrance is over; its bubbles and lanterns drift on
+
+        // The home screen always moves: two looks a moment apart differ while the window has the focus...
+        Assert.False(X11Tools.Screen(display).AsSpan().SequenceEqual(Later(display)), "the home screen does not move at all");
+        // ...and are the same while another window has it: play holds still.
+        X11Tools.Run(display, "xdotool", "windowfocus", root);
+        Thread.Sleep(500);
+        Assert.True(X11Tools.Screen(display).AsSpan().SequenceEqual(Later(display)), "the game went on in the background");
+        X11Tools.Run(display, "xdotool", "windowfocus", window);
+        Thread.Sleep(300);
+        Assert.False(X11Tools.Screen(display).AsSpan().SequenceEqual(Later(display)), "the game did not go on when its window came back");
+        Assert.False(game.HasExited);
+    }
+
+    private static byte[] Later(string display)
+    {
+        Thread.Sleep(700);
+        return X11Tools.Screen(display);
+    }
+
     /// <summary>Mean channel difference between columns [x0, x0 + width) of a and the same columns of b moved by dx.</summary>
     private static double MeanDifference(SKBitmap a, SKBitmap b, int dx, int x0, int width)
     {
