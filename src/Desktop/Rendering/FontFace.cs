@@ -91,6 +91,12 @@ public sealed unsafe class FontFace : IDisposable
         }
         Rectangle* recs = null;
         var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        // The glyphs' own pictures are copies of what the atlas holds; text is only drawn from the atlas.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
         ImageAlphaPremultiply(&atlas);
         var chain = new MipChain(atlas.Width, atlas.Height);

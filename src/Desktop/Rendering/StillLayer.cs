@@ -76,7 +76,7 @@ public sealed class StillLayer : IDisposable
         if (!_hasTexture || _texture.Texture.Width != width || _texture.Texture.Height != height)
         {
             if (_hasTexture) UnloadRenderTexture(_texture);
-            _texture = LoadRenderTexture(width, height);
+            _texture = ColourTarget.Load(width, height);
             // Copied pixel for pixel: no filtering needed.
             SetTextureFilter(_texture.Texture, TextureFilter.Point);
             _hasTexture = true;

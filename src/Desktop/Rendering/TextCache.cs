@@ -118,7 +118,7 @@ public sealed class TextCache : IDisposable
         var w = (int)MathF.Ceiling(width + 2 * pad);
         var h = (int)MathF.Ceiling(lines * size + 2 * pad);
         if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return;
-        var texture = LoadRenderTexture(w, h);
+        var texture = ColourTarget.Load(w, h);
         SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         // The block hangs on its anchor as the glyph-by-glyph drawing does: by its alignment across, centred down.
         var origin = new Vector2(pad + width * ItemDrawer.AlignFactor(key.Align), pad + lines * size / 2);
