@@ -60,4 +60,17 @@ public class HostBenchmarks
 
     [Benchmark]
     public bool PlanTheStillLayer() => _layer.Plan(_setup, _board, Bounds);
+
+    /// <summary>Every bubble bobbing (the --bench-frames screen): nothing but the sky can be held.</summary>
+    [Benchmark]
+    public bool PlanWithEverythingMoving()
+    {
+        _frame++;
+        for (var i = 0; i < _board.Count; i++) _moving[i] = _board[i] with { Position = _board[i].Position + new Vector2(0, _frame % 2 * 0.001f) };
+        return _movingLayer.Plan(_setup, _moving, Bounds);
+    }
+
+    private readonly List<DrawItem> _moving = Enumerable.Repeat(default(DrawItem), 300).ToList();
+    private readonly StillLayer _movingLayer = new();
+    private int _frame;
 }
