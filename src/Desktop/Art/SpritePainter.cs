@@ -33,7 +33,11 @@ public static class SpritePainter
         return result;
     }
 
-    internal static PaintedSprite Paint(SpriteRecipe recipe)
+    /// <summary>
+    /// Paints one recipe. Skia paints premultiplied, which is what the textures take; straight alpha (for the
+    /// atlas sheet and the pixel tests) is converted on read-back.
+    /// </summary>
+    internal static PaintedSprite Paint(SpriteRecipe recipe, bool premultiplied = false)
     {
         var info = new SKImageInfo(recipe.Width, recipe.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info)
@@ -43,9 +47,8 @@ public static class SpritePainter
         recipe.Paint(canvas);
         canvas.Flush();
 
-        // Skia draws premultiplied; the texture upload wants straight alpha, so let Skia convert on read.
         var rgba = new byte[recipe.Width * recipe.Height * 4];
-        var straight = info.WithAlphaType(SKAlphaType.Unpremul);
+        var straight = premultiplied ? info : info.WithAlphaType(SKAlphaType.Unpremul);
         var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
@@ -56,6 +59,6 @@ public static class SpritePainter
         {
             handle.Free();
         }
-        return new PaintedSprite(recipe.Key, recipe.Width, recipe.Height, rgba);
+        return new PaintedSprite(recipe.Key, recipe.Width, recipe.Height, rgba, premultiplied);
     }
 }

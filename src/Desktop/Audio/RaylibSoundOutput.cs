@@ -6,8 +6,10 @@ using static Raylib_cs.Raylib;
 namespace LanternBubbles.Desktop.Audio;
 
 /// <summary>
-/// Plays the runtime's sound through the audio device. Each effect clip has a few aliases so the same
-/// clip can overlap itself; music streams its clip in a loop with no gap at the seam.
+/// Plays the runtime's sound through the audio device. Clips are kept as the game made them (mono 16-bit);
+/// an effect becomes a device sound the first time it plays, with a few aliases so it can overlap itself,
+/// and music streams from its clip in small chunks, looping with no gap at the seam. So a clip only ever
+/// heard as music never takes the device's (much larger) format in memory.
 /// </summary>
 public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
 {
@@ -26,6 +28,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     private bool _musicLoop;
     private bool _musicPaused;
     private bool _musicEnded;
+    private bool _suspended;
 
     private RaylibSoundOutput(Log log) => _log = log;
 
@@ -48,25 +51,33 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
             _log.Write($"Sound '{clip.Key}' refused: no samples or no sample rate.");
             return;
         }
+        if (_clips.TryGetValue(clip.Key, out var known) && ReferenceEquals(known, clip)) return;
         _clips[clip.Key] = clip;
         if (_effects.Remove(clip.Key, out var old)) old.Dispose();
-        Sound sound;
-        fixed (short* p = clip.Samples)
-        {
-            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
-            sound = LoadSoundFromWave(wave); // copies the samples
-        }
-        _effects[clip.Key] = new EffectVoices(sound);
     }
 
     public void PlayEffect(string key, float volume)
     {
         if (!_effects.TryGetValue(key, out var voices))
         {
-            if (_reportedMissing.Add(key)) _log.Write($"Sound '{key}' was never uploaded.");
-            return;
+            if (!_clips.TryGetValue(key, out var clip))
+            {
+                if (_reportedMissing.Add(key)) _log.Write($"Sound '{key}' was never uploaded.");
+                return;
+            }
+            voices = new EffectVoices(ToSound(clip));
+            _effects[key] = voices;
         }
         voices.Play(Math.Clamp(volume, 0f, 1f));
+    }
+
+    private static Sound ToSound(PcmClip clip)
+    {
+        fixed (short* p = clip.Samples)
+        {
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            return LoadSoundFromWave(wave); // converts to the device's format and keeps its own copy
+        }
     }
 
     public void PlayMusic(string key, float volume, bool loop)
@@ -89,6 +100,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         SetAudioStreamVolume(_music, Math.Clamp(volume, 0f, 1f));
         Feed();
         PlayAudioStream(_music);
+        if (_suspended) PauseAudioStream(_music);
     }
 
     public void PauseMusic()
@@ -102,7 +114,7 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     {
         if (!_musicOpen) return;
         _musicPaused = false;
-        ResumeAudioStream(_music);
+        if (!_suspended) ResumeAudioStream(_music);
     }
 
     public void StopMusic()
@@ -117,7 +129,20 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     /// <summary>Keeps the music stream fed; call once per display frame.</summary>
     public void Update()
     {
-        if (_musicOpen && !_musicPaused) Feed();
+        if (_musicOpen && !_musicPaused && !_suspended) Feed();
+    }
+
+    /// <summary>
+    /// Holds the music while the window is in the background and lets it go on where it was when the window
+    /// comes back; what the game asked for (playing or paused) is kept as it was.
+    /// </summary>
+    public void Suspend(bool suspended)
+    {
+        if (_suspended == suspended) return;
+        _suspended = suspended;
+        if (!_musicOpen || _musicPaused) return;
+        if (suspended) PauseAudioStream(_music);
+        else ResumeAudioStream(_music);
     }
 
     private void Feed()

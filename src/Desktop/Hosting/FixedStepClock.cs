@@ -1,14 +1,20 @@
 namespace LanternBubbles.Desktop.Hosting;
 
 /// <summary>
-/// Turns real elapsed time into fixed 1/60 s simulation steps. A long stall (a dragged window, a
-/// debugger) is clamped so the game does not try to catch up in one burst and fall further behind.
+/// Turns real elapsed time into fixed 1/60 s simulation steps: real time accumulates, the accumulator is
+/// clamped to a few steps, and a step runs while it holds one. The clamp is the only cap: after a long stall
+/// (a dragged window, a debugger) the game runs a short burst and goes on, rather than racing to catch up.
 /// </summary>
 public sealed class FixedStepClock
 {
     public const double StepSeconds = 1.0 / 60.0;
-    public const double MaxElapsedSeconds = 0.25;
-    public const int MaxStepsPerFrame = 8;
+    public const int MaxStepsPerFrame = 4;
+
+    /// <summary>
+    /// A frame this much short of a step still counts as one: a display's 16.66 ms frames, or a timer's
+    /// frames a little early or late, then give one step each instead of alternating none and two.
+    /// </summary>
+    private const double Slack = StepSeconds / 8;
 
     private double _accumulated;
 
@@ -16,15 +22,13 @@ public sealed class FixedStepClock
     public int Advance(double elapsedSeconds)
     {
         if (double.IsNaN(elapsedSeconds) || elapsedSeconds < 0) elapsedSeconds = 0;
-        _accumulated += Math.Min(elapsedSeconds, MaxElapsedSeconds);
-        // A hair of tolerance so a 60 Hz display's 16.66 ms frames are not read as 0.9999 of a step.
-        var steps = (int)Math.Floor(_accumulated / StepSeconds + 1e-6);
-        if (steps > MaxStepsPerFrame)
+        _accumulated = Math.Min(_accumulated + elapsedSeconds, MaxStepsPerFrame * StepSeconds);
+        var steps = 0;
+        while (_accumulated + Slack >= StepSeconds)
         {
-            _accumulated = 0;
-            return MaxStepsPerFrame;
+            _accumulated -= StepSeconds;
+            steps++;
         }
-        _accumulated = Math.Max(0, _accumulated - steps * StepSeconds);
         return steps;
     }
 }

@@ -1,5 +1,4 @@
 using LanternBubbles.Desktop.Network;
-using LanternBubbles.Desktop.Screens;
 using LanternBubbles.Engine;
 using LanternBubbles.Engine.Platform;
 using LanternBubbles.Game;
@@ -11,10 +10,10 @@ public static class GameSession
 {
     public const string LogFileName = "lantern-bubbles.log";
 
-    public static Runtime CreateRuntime(int seed)
+    public static Runtime CreateRuntime(int seed, Log? log = null)
     {
         var dataPath = DataDirectory.Resolve();
-        var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = seed, Network = DesktopNetwork.Create() });
+        var runtime = new Runtime(new RuntimeOptions { DataPath = dataPath, Seed = seed, Log = log, Network = DesktopNetwork.Create() });
         runtime.Log.OpenFile(Path.Combine(dataPath, LogFileName));
         return runtime;
     }
@@ -30,32 +29,39 @@ public static class GameSession
         Panel = options.Panel,
     };
 
+    /// <summary>What the player is told when the game cannot start; the log holds the details.</summary>
+    public static string CannotStart(string problem) => "Lantern Bubbles could not start: " + problem;
+
     /// <summary>
-    /// Lets the game register its scenes and opens the first one; when the game offers none (or fails
-    /// while setting up) the host's own start screen is shown instead.
+    /// Lets the game register its scenes and pick its first one. Null when the game fails to set up or names a
+    /// scene it did not register: <paramref name="problem"/> then says why, and the log says it too.
     /// </summary>
-    public static string Start(Runtime runtime, GameLaunch launch)
+    public static string? Setup(Runtime runtime, GameLaunch launch, out string problem)
     {
-        string? first = null;
+        string? first;
         try
         {
             first = GameApp.Setup(runtime, launch);
         }
         catch (Exception e)
         {
-            runtime.Log.Write($"The game failed to set up: {e.GetType().Name}: {e.Message}");
+            problem = $"the game failed to set up ({e.GetType().Name}: {e.Message})";
+            runtime.Log.Write($"The game failed to set up: {e.GetType().Name}: {e.Message} {e.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}");
+            return null;
         }
-        if (first is not null && !runtime.Scenes.Has(first))
-        {
-            runtime.Log.Write($"The game's first scene '{first}' is not registered; showing the start screen.");
-            first = null;
-        }
-        if (first is null)
-        {
-            StartScene.Register(runtime);
-            first = StartScene.Name;
-        }
-        runtime.Scenes.LoadNow(first);
+        problem = first is null ? "the game has no first scene"
+            : runtime.Scenes.Has(first) ? ""
+            : $"the game's first scene '{first}' is not registered";
+        if (problem.Length == 0) return first;
+        runtime.Log.Write(CannotStart(problem));
+        return null;
+    }
+
+    /// <summary>Sets the game up and opens its first scene; null (and the reason in <paramref name="problem"/>) when it cannot.</summary>
+    public static string? Start(Runtime runtime, GameLaunch launch, out string problem)
+    {
+        var first = Setup(runtime, launch, out problem);
+        if (first is not null) runtime.Scenes.LoadNow(first);
         return first;
     }
 }

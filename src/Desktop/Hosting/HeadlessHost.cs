@@ -28,7 +28,12 @@ public static class HeadlessHost
             try
             {
                 var launch = GameSession.LaunchFor(options, level);
-                var first = GameSession.Start(runtime, launch);
+                var first = GameSession.Start(runtime, launch, out var problem);
+                if (first is null)
+                {
+                    Console.Error.WriteLine(GameSession.CannotStart(problem));
+                    return 1;
+                }
                 var ran = Drive(runtime, launch, frames, stop);
                 output.WriteLine(level is null
                     ? $"Ran {ran} frames headless from '{first}' (seed {seed})."

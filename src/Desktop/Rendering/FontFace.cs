@@ -7,10 +7,13 @@ namespace LanternBubbles.Desktop.Rendering;
 /// <summary>
 /// The text font: a system TTF rasterised once at a large size, its atlas premultiplied (to share the
 /// sprites' blend mode) and mipmapped so small text stays smooth. Falls back to raylib's built-in font.
+/// The rasterising and the mipmaps are CPU work, done by <see cref="Prepare"/> on a worker while the window
+/// opens; only the upload waits for the window.
 /// </summary>
 public sealed unsafe class FontFace : IDisposable
 {
     public const int BaseSize = 64;
+    private const int Padding = 4;
     private readonly bool _owned;
 
     private FontFace(Font font, bool owned, string? path)
@@ -23,25 +26,100 @@ public sealed unsafe class FontFace : IDisposable
     public Font Font { get; }
     public string? Path { get; }
 
-    public static FontFace Load(Log log)
+    /// <summary>A font rasterised and mipmapped, not yet on the GPU.</summary>
+    public sealed class Prepared : IDisposable
+    {
+        internal Prepared(string path, GlyphInfo* glyphs, Rectangle* recs, int count, MipChain atlas)
+        {
+            FilePath = path;
+            Glyphs = glyphs;
+            Recs = recs;
+            Count = count;
+            Atlas = atlas;
+        }
+
+        internal string FilePath { get; }
+        internal GlyphInfo* Glyphs { get; private set; }
+        internal Rectangle* Recs { get; private set; }
+        internal int Count { get; }
+        internal MipChain Atlas { get; }
+
+        /// <summary>Hands the glyph tables over to a font that frees them itself.</summary>
+        internal void Release()
+        {
+            Glyphs = null;
+            Recs = null;
+        }
+
+        public void Dispose()
+        {
+            Atlas.Dispose();
+            if (Glyphs is not null) UnloadFontData(Glyphs, Count);
+            if (Recs is not null) MemFree(Recs);
+            Release();
+        }
+    }
+
+    /// <summary>Finds and rasterises the font (any thread); null, with a log line, when there is none to be had.</summary>
+    public static Prepared? Prepare(Log log)
     {
         var path = FontLocator.Find();
-        if (path is not null)
-        {
-            var codepoints = Codepoints();
-            var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
-            {
-                font.Texture = Premultiplied(font.Texture);
-                return new FontFace(font, true, path);
-            }
-            log.Write($"Font {path} could not be loaded; using the built-in font.");
-        }
-        else
+        if (path is null)
         {
             log.Write("No TTF font (DejaVu Sans, Liberation Sans, Noto Sans) found; using the built-in font.");
+            return null;
         }
-        return new FontFace(GetFontDefault(), false, null);
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Font {path} could not be read ({e.Message}); using the built-in font.");
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs is null)
+        {
+            log.Write($"Font {path} could not be loaded; using the built-in font.");
+            return null;
+        }
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        // The glyphs' own pictures are copies of what the atlas holds; text is only drawn from the atlas.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+        ImageAlphaPremultiply(&atlas);
+        var chain = new MipChain(atlas.Width, atlas.Height);
+        chain.Blit(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, 0, 0);
+        UnloadImage(atlas);
+        chain.BuildLevels();
+        return new Prepared(path, glyphs, recs, codepoints.Length, chain);
+    }
+
+    /// <summary>Puts a prepared font on the GPU (main thread, window open); the built-in font when there is none.</summary>
+    public static FontFace Load(Prepared? prepared)
+    {
+        if (prepared is null) return new FontFace(GetFontDefault(), false, null);
+        var chain = prepared.Atlas;
+        var id = Rlgl.LoadTexture(chain.Data, chain.Width, chain.Height, PixelFormat.UncompressedR8G8B8A8, chain.Levels);
+        var texture = new Texture2D { Id = id, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        var font = new Font { BaseSize = BaseSize, GlyphCount = prepared.Count, GlyphPadding = Padding, Texture = texture, Recs = prepared.Recs, Glyphs = prepared.Glyphs };
+        var path = prepared.FilePath;
+        prepared.Release();
+        prepared.Dispose();
+        return new FontFace(font, true, path);
     }
 
     /// <summary>Printable ASCII, Latin-1 and the few symbols game texts use.</summary>
@@ -52,20 +130,6 @@ public sealed unsafe class FontFace : IDisposable
         for (var c = 160; c < 256; c++) list.Add(c);
         list.AddRange(['\u2026', '\u00D7', '\u2605', '\u2606', '\u2665', '\u2013', '\u2014', '\u2018', '\u2019', '\u201C', '\u201D', '\u2022', '\u20AC']);
         return list.ToArray();
-    }
-
-    private static Texture2D Premultiplied(Texture2D texture)
-    {
-        var image = LoadImageFromTexture(texture);
-        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        ImageAlphaPremultiply(ref image);
-        var result = LoadTextureFromImage(image);
-        UnloadImage(image);
-        UnloadTexture(texture);
-        GenTextureMipmaps(ref result);
-        SetTextureFilter(result, TextureFilter.Trilinear);
-        SetTextureWrap(result, TextureWrap.Clamp);
-        return result;
     }
 
     public void Dispose()

@@ -8,7 +8,8 @@ public sealed unsafe class RaylibPictureUploader : IPictureUploader
 {
     public SpriteRegion Upload(RuntimePicture picture)
     {
-        var pixels = SpriteSource.Premultiply(picture.Rgba);
+        var scratch = Array.Empty<byte>();
+        var pixels = TextureStore.Premultiply(picture.Rgba, ref scratch);
         Texture2D texture;
         fixed (byte* p = pixels)
         {

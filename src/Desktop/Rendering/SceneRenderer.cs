@@ -10,53 +10,97 @@ using RlColor = Raylib_cs.Color;
 namespace LanternBubbles.Desktop.Rendering;
 
 /// <summary>
-/// Draws one display frame: the border backdrop, then the game view cleared with the camera's
-/// background, then the runtime's draw list in order. Everything is drawn with premultiplied alpha.
+/// Draws one display frame: the border backdrop, then the game view cleared with the camera's background,
+/// then the runtime's draw list in order, everything with premultiplied alpha. What holds still is kept in a
+/// layer drawn once and copied under what moves; a frame that would show nothing new is not drawn at all.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    public const string BackdropKey = "host.backdrop";
-    private static readonly Vector2[] OutlineDirections = MakeDirections(8);
+    public const string BackdropKey = Art.BackdropPainter.Key;
+    private static readonly RlColor ClearColour = new(14, 16, 34, 255);
     private readonly List<DrawItem> _items = new(2048);
     private readonly TextureStore _textures;
-    private readonly FontFace _font;
+    private readonly ItemDrawer _drawer;
     private readonly PictureTextures _pictures = new(new RaylibPictureUploader());
+    private readonly StillLayer _layer = new();
+    private readonly FrameMemory _memory = new();
+    private FrameSetup _setup;
 
     public SceneRenderer(TextureStore textures, FontFace font)
     {
         _textures = textures;
-        _font = font;
+        _drawer = new ItemDrawer(textures, font, _pictures);
     }
 
     public int LastItemCount { get; private set; }
 
+    /// <summary>Items the last frame took from the still layer.</summary>
+    public int LastHeldCount => _layer.InUse ? _layer.Held : 0;
+
+    /// <summary>Builds and draws one frame, whatever the window shows now.</summary>
     public void DrawFrame(Runtime runtime, PixelRect view, int windowWidth, int windowHeight)
+    {
+        Prepare(runtime, view, windowWidth, windowHeight);
+        Draw();
+    }
+
+    /// <summary>Builds this frame's draw list and says how it differs from what the window shows now.</summary>
+    public FrameChange Prepare(Runtime runtime, PixelRect view, int windowWidth, int windowHeight)
     {
         DrawList.Build(runtime, _items);
         _pictures.Sync(runtime.Pictures);
         LastItemCount = _items.Count;
         var camera = runtime.MainCamera;
-        var centre = camera is null ? Vector2.Zero : camera.Transform.Position2;
-        var transform = new ViewTransform(view, centre, camera?.OrthographicSize ?? 5f);
-        var background = camera?.Background ?? new EngineColor(0.08f, 0.09f, 0.18f);
+        _setup = new FrameSetup(view, windowWidth, windowHeight,
+            camera is null ? Vector2.Zero : camera.Transform.Position2, camera?.OrthographicSize ?? 5f,
+            camera?.Background ?? new EngineColor(0.08f, 0.09f, 0.18f), _textures.Generation, runtime.Pictures.Revision);
+        return _memory.Compare(_setup, _items);
+    }
 
-        ClearBackground(new RlColor(14, 16, 34, 255));
-        BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (view.Width < windowWidth || view.Height < windowHeight) DrawBackdrop(windowWidth, windowHeight, view);
+    /// <summary>Forgets what the window shows, so the next prepared frame is drawn in full.</summary>
+    public void Forget()
+    {
+        _memory.Forget();
+        _layer.Forget();
+    }
 
-        BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        DrawRectangle(view.X, view.Y, view.Width, view.Height, RaylibColors.Opaque(background));
-        foreach (var item in _items)
+    /// <summary>Draws the prepared frame.</summary>
+    public void Draw()
+    {
+        var transform = new ViewTransform(_setup.View, _setup.CameraCentre, _setup.OrthographicSize);
+        // Texts drawn into their own textures first: that cannot happen under the view's scissor.
+        _drawer.Texts.Prepare(_items, transform);
+        if (_layer.Plan(_setup, _items, i => _drawer.Bounds(_items[i], transform)))
+            _layer.Redraw(_setup.WindowWidth, _setup.WindowHeight, () => DrawView(transform, i => _layer.Holds(i), withBase: true));
+        if (_layer.InUse)
         {
-            if (item.Kind == DrawKind.Sprite) DrawSprite(item, transform);
-            else DrawText(item, transform);
+            _layer.Compose();
+            DrawView(transform, i => !_layer.Holds(i), withBase: false);
         }
+        else
+        {
+            DrawView(transform, _ => true, withBase: true);
+        }
+        _memory.Remember(_setup, _items);
+    }
+
+    /// <summary>The view's items that <paramref name="include"/> picks, over the border and the view's own background when <paramref name="withBase"/>.</summary>
+    private void DrawView(in ViewTransform transform, Func<int, bool> include, bool withBase)
+    {
+        var view = _setup.View;
+        if (withBase) ClearBackground(ClearColour);
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (withBase && (view.Width < _setup.WindowWidth || view.Height < _setup.WindowHeight)) DrawBackdrop(_setup.WindowWidth, _setup.WindowHeight, view);
+        BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        // A first item that covers the view with solid pixels (a screen's background) makes the fill needless.
+        var area = new Rectangle(view.X, view.Y, view.Width, view.Height);
+        if (withBase && !(_items.Count > 0 && include(0) && _drawer.Covers(_items[0], transform, area)))
+            DrawRectangle(view.X, view.Y, view.Width, view.Height, RaylibColors.Opaque(_setup.Background));
+        for (var i = 0; i < _items.Count; i++)
+            if (include(i)) _drawer.Draw(_items[i], transform);
         EndScissorMode();
         EndBlendMode();
     }
-
-    /// <summary>Frees the textures of run-time pictures; the atlas belongs to its store.</summary>
-    public void Dispose() => _pictures.Dispose();
 
     private void DrawBackdrop(int windowWidth, int windowHeight, PixelRect view)
     {
@@ -74,113 +118,24 @@ public sealed class SceneRenderer : IDisposable
         {
             DrawRectangleGradientV(0, 0, windowWidth, windowHeight, new RlColor(30, 34, 70, 255), new RlColor(10, 12, 28, 255));
         }
-        // A soft shadow around the view lifts it off the backdrop.
+        // A soft shadow around the view lifts it off the backdrop: rings, darker nearer the view, drawn only
+        // where they show (the view covers the rest).
         for (var i = 1; i <= 6; i++)
         {
             var a = (byte)(14 - i * 2);
-            DrawRectangle(view.X - i * 2, view.Y - i * 2, view.Width + i * 4, view.Height + i * 4, new RlColor((byte)0, (byte)0, (byte)0, a));
+            var c = new RlColor((byte)0, (byte)0, (byte)0, a);
+            var d = i * 2;
+            DrawRectangle(view.X - d, view.Y - d, view.Width + 2 * d, d, c);
+            DrawRectangle(view.X - d, view.Y + view.Height, view.Width + 2 * d, d, c);
+            DrawRectangle(view.X - d, view.Y, d, view.Height, c);
+            DrawRectangle(view.X + view.Width, view.Y, d, view.Height, c);
         }
     }
 
-    private void DrawSprite(in DrawItem item, in ViewTransform transform)
+    public void Dispose()
     {
-        if (item.Key is null) return;
-        var fill = item.FillAmount;
-        if (fill <= 0f) return;
-        var tint = RaylibColors.Premultiplied(item.Color);
-        if (tint.A == 0) return;
-
-        SpriteRegion region;
-        if (!RuntimePictures.IsPictureKey(item.Key)) region = _textures.Get(item.Key);
-        else if (!_pictures.TryGet(item.Key, out region)) return;
-        var centre = transform.ToWindow(item.Position, item.ScreenSpace);
-        var w = item.Size.X * transform.PixelsPerUnit;
-        var h = item.Size.Y * transform.PixelsPerUnit;
-        var flipX = item.FlipX ^ (w < 0);
-        var flipY = h < 0;
-        w = MathF.Abs(w);
-        h = MathF.Abs(h);
-        if (w < 0.01f || h < 0.01f) return;
-
-        var (source, size, origin) = FillCut(region.Source, w, h, MathF.Min(fill, 1f), item.FillOrigin);
-        if (flipX) source.Width = -source.Width;
-        if (flipY) source.Height = -source.Height;
-        var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
-        DrawTexturePro(region.Texture, source, dest, origin, -item.Rotation, tint);
-    }
-
-    /// <summary>
-    /// The part of a sprite a fill shows: the texture cut and the window size of that part, and the origin
-    /// that keeps it where it stands in the full sprite (the left edge of a bar, the bottom of a vessel), so
-    /// the full sprite's centre stays the point it turns about. Window y grows downwards.
-    /// </summary>
-    internal static (Rectangle Source, Vector2 Size, Vector2 Origin) FillCut(Rectangle source, float w, float h, float fill, FillOrigin from)
-    {
-        if (from == FillOrigin.Bottom)
-        {
-            var cut = source.Height * (1 - fill);
-            source.Y += cut;
-            source.Height -= cut;
-            return (source, new Vector2(w, h * fill), new Vector2(w / 2, h * fill - h / 2));
-        }
-        source.Width *= fill;
-        return (source, new Vector2(w * fill, h), new Vector2(w / 2, h / 2));
-    }
-
-    private void DrawText(in DrawItem item, in ViewTransform transform)
-    {
-        var text = item.Text;
-        if (string.IsNullOrEmpty(text)) return;
-        var size = item.FontSize * transform.PixelsPerUnit;
-        if (size < 1f) return;
-        var tint = RaylibColors.Premultiplied(item.Color);
-        if (tint.A == 0) return;
-        var anchor = transform.ToWindow(item.Position, item.ScreenSpace);
-        var outline = item.Outline * transform.PixelsPerUnit;
-        var outlineTint = RaylibColors.Premultiplied(item.OutlineColor);
-        var spacing = size * 0.02f;
-
-        if (!text.Contains('\n'))
-        {
-            DrawLine(text, anchor, item, size, spacing, 0, 1, outline, outlineTint, tint);
-            return;
-        }
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
-            DrawLine(lines[i], anchor, item, size, spacing, i, lines.Length, outline, outlineTint, tint);
-    }
-
-    private void DrawLine(string line, Vector2 anchor, in DrawItem item, float size, float spacing, int index, int count,
-        float outline, RlColor outlineTint, RlColor tint)
-    {
-        if (line.Length == 0) return;
-        var width = MeasureTextEx(_font.Font, line, size, spacing).X;
-        var originX = item.Align switch
-        {
-            TextAlign.Left => 0f,
-            TextAlign.Right => width,
-            _ => width / 2,
-        };
-        // All lines turn about the same anchor; the block is centred on it vertically.
-        var originY = count * size / 2 - index * size;
-        var origin = new Vector2(originX, originY);
-        var rotation = -item.Rotation;
-        if (outline >= 0.5f && outlineTint.A > 0)
-        {
-            foreach (var d in OutlineDirections)
-                DrawTextPro(_font.Font, line, anchor + d * outline, origin, rotation, size, spacing, outlineTint);
-        }
-        DrawTextPro(_font.Font, line, anchor, origin, rotation, size, spacing, tint);
-    }
-
-    private static Vector2[] MakeDirections(int n)
-    {
-        var result = new Vector2[n];
-        for (var i = 0; i < n; i++)
-        {
-            var a = i * MathF.Tau / n;
-            result[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return result;
+        _layer.Dispose();
+        _drawer.Texts.Dispose();
+        _pictures.Dispose();
     }
 }

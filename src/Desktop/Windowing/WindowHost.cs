@@ -3,7 +3,6 @@ using Raylib_cs;
 using LanternBubbles.Desktop.Audio;
 using LanternBubbles.Desktop.Hosting;
 using LanternBubbles.Desktop.Rendering;
-using LanternBubbles.Desktop.Screens;
 using LanternBubbles.Engine;
 using LanternBubbles.Engine.Platform;
 using LanternBubbles.Game.Prefabs;
@@ -24,6 +23,10 @@ public sealed class WindowHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly PointerFeed _pointer = new();
+    private const double RedrawAtLeastEverySeconds = 1.0;
+    /// <summary>A frame due a hair early (the timer's jitter) is still drawn in its turn.</summary>
+    private const double FrameSlack = 0.004;
+    private const double ReleaseMemoryAfterSeconds = 2.0;
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
     private WindowState _windowed = WindowState.Default;
@@ -42,12 +45,17 @@ public sealed class WindowHost
 
     public int Run()
     {
-        var runtime = GameSession.CreateRuntime(_seed);
+        // Painting, synthesis, the font and the audio device start now and run side by side while the window
+        // opens; so does the runtime (settings, the device id, the log file).
+        var log = new Log();
+        var start = WindowStart.Begin(log, wantAudio: !_options.NoAudio && !Benchmarking);
+        var making = Task.Run(() => GameSession.CreateRuntime(_seed, log));
+        Runtime? runtime = null;
         RaylibSoundOutput? audio = null;
         TextureStore? textures = null;
         FontFace? font = null;
         SceneRenderer? renderer = null;
-        var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, runtime.Log);
+        var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, log);
         // Tools get the same window every time; players get theirs back.
         var remember = !Capturing && !Benchmarking && _options.WindowSize is null;
         var state = remember ? store.Load() : WindowState.Default;
@@ -66,38 +74,52 @@ public sealed class WindowHost
                 return 3;
             }
             windowOpen = true;
+            // The window shows a drawn frame at once, and keeps it while the game sets up.
+            WindowStart.DrawStartPicture();
             SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
             SetExitKey(KeyboardKey.Null);
             _windowed = state;
             if (state.Maximized && remember) MaximizeWindow();
 
-            var sprites = HostSprites.PaintAll(runtime.Log);
-            textures = new TextureStore(sprites, runtime.Log);
-            font = FontFace.Load(runtime.Log);
-            renderer = new SceneRenderer(textures, font);
-            // Each scene is laid out for the window's shape when it is built and keeps it (resizes only scale it).
-            _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
-
-            if (!_options.NoAudio && !Benchmarking)
-            {
-                audio = RaylibSoundOutput.Open(runtime.Log);
-                if (audio is not null) runtime.Sound.AttachOutput(audio);
-            }
-
+            runtime = making.Result;
+            // It was made on a worker thread; the game's static names follow the runtime current on this one.
+            runtime.MakeCurrent();
+            string first;
             if (Benchmarking)
             {
                 BenchScene.Register(runtime, [.. SpriteKeys.Normal, SpriteKeys.Fire, SpriteKeys.Water, SpriteKeys.Metal, SpriteKeys.Ice, SpriteKeys.Kit]);
-                runtime.Scenes.LoadNow(BenchScene.Name);
-                return Bench(runtime, renderer, _options.BenchFrames!.Value);
+                first = BenchScene.Name;
+            }
+            else if (GameSession.Setup(runtime, GameSession.LaunchFor(_options), out var problem) is { } scene)
+            {
+                first = scene;
+            }
+            else
+            {
+                _error.WriteLine(GameSession.CannotStart(problem));
+                return 1;
             }
 
-            GameSession.Start(runtime, GameSession.LaunchFor(_options));
-            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, audio);
+            // Each scene is laid out for the window's shape when it is built and keeps it (resizes only scale it).
+            // The first is built now, while the last sprites are painted; its clock starts with the first frame.
+            _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
+            runtime.Scenes.LoadNow(first);
+            font = start.LoadFont();
+            textures = new TextureStore(start.Sprites.Layout, log);
+            if (!start.UploadSprites(textures, () => _stop.Requested)) return 0;
+            renderer = new SceneRenderer(textures, font);
+            audio = AttachAudio(runtime, start);
+
+            if (Benchmarking) return Bench(runtime, renderer, _options.BenchFrames!.Value);
+            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, start, ref audio);
         }
         finally
         {
             if (remember && windowOpen) store.Save(_windowed with { Maximized = IsWindowMaximized() });
+            runtime ??= making.Result;
             runtime.Sound.AttachOutput(null);
+            audio ??= start.TakeAudioWaiting();
+            start.DisposeUnusedFont();
             audio?.Dispose();
             renderer?.Dispose();
             textures?.Dispose();
@@ -107,30 +129,79 @@ public sealed class WindowHost
         }
     }
 
-    private int Play(Runtime runtime, SceneRenderer renderer, RaylibSoundOutput? audio)
+    /// <summary>Connects the audio device if it is open by now; the play loop asks again each frame until it is.</summary>
+    private static RaylibSoundOutput? AttachAudio(Runtime runtime, WindowStart start)
+    {
+        var audio = start.TakeAudio();
+        if (audio is not null) runtime.Sound.AttachOutput(audio);
+        return audio;
+    }
+
+    private int Play(Runtime runtime, SceneRenderer renderer, WindowStart start, ref RaylibSoundOutput? audio)
     {
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
         var frameLimit = _options.Frames;
+        var hz = FramePacer.RateFor(GetMonitorRefreshRate(GetCurrentMonitor()));
+        var pacer = new FramePacer();
+        var wasActive = true;
+        var drawnAt = double.NegativeInfinity;
+        var released = false;
         long stepped = 0;
         while (!WindowShouldClose() && !_stop.Requested)
         {
             HandleKeys(runtime);
+            // In the background, hidden or minimized the game holds still: play and music pause, a few frames a second.
+            var active = IsWindowFocused() && !IsWindowMinimized() && !IsWindowHidden();
+            if (active != wasActive)
+            {
+                wasActive = active;
+                audio?.Suspend(!active);
+                renderer.Forget();
+            }
             var view = CurrentView();
-            _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsWindowFocused());
+            _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), active);
 
             var now = watch.Elapsed.TotalSeconds;
-            var steps = _clock.Advance(now - last);
+            var steps = active ? _clock.Advance(now - last) : 0;
             last = now;
             for (var i = 0; i < steps; i++) runtime.Step();
             stepped += steps;
+            if (audio is null && AttachAudio(runtime, start) is { } opened)
+            {
+                audio = opened;
+                audio.Suspend(!active);
+            }
             audio?.Update();
 
             view = CurrentView(); // a scene built in those steps may have taken a new shape
-            BeginDrawing();
-            renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight());
-            EndDrawing();
+            // A frame that would show what the window already shows is not drawn, one where things only drift waits
+            // for the ambient rate; once a second one is drawn anyway, in case the window system lost the picture
+            // (an uncovered window without a compositor).
+            var change = renderer.Prepare(runtime, view, GetScreenWidth(), GetScreenHeight());
+            var due = change == FrameChange.Fast
+                || (change == FrameChange.Slow && now - drawnAt >= 1.0 / FramePacer.AmbientHz - FrameSlack)
+                || !active || now - drawnAt >= RedrawAtLeastEverySeconds;
+            if (due)
+            {
+                BeginDrawing();
+                renderer.Draw();
+                EndDrawing();
+                drawnAt = now;
+            }
+            else
+            {
+                PollInputEvents();
+            }
             if (frameLimit is { } limit && stepped >= limit) break;
+            if (!released && now >= ReleaseMemoryAfterSeconds)
+            {
+                // Once the first screen has settled, the start-up's leftovers go back to the system.
+                released = true;
+                MemoryRelease.AfterStartUp();
+            }
+            var delay = pacer.Delay(watch.Elapsed.TotalSeconds, active ? hz : FramePacer.InactiveHz);
+            if (delay > 0) Thread.Sleep(TimeSpan.FromSeconds(delay));
         }
         return 0;
     }

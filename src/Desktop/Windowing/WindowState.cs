@@ -42,16 +42,22 @@ public sealed class WindowStateStore
         try
         {
             if (!_fs.Exists(FilePath)) return WindowState.Default;
-            var dto = JsonSerializer.Deserialize(_fs.ReadAllText(FilePath), WindowJson.Default.WindowStateDto);
-            if (dto is null) return WindowState.Default;
-            return new WindowState(dto.Width, dto.Height, dto.Maximized).Sanitized();
+            // Read with the document reader: the window waits for this, and it is far quicker to start than the serializer.
+            using var doc = JsonDocument.Parse(_fs.ReadAllText(FilePath));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no object");
+            return new WindowState(Int(root, "width"), Int(root, "height"), Bool(root, "maximized")).Sanitized();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
         {
             _log.Write($"Window settings in {FilePath} could not be read ({e.Message}); using the default size.");
             return WindowState.Default;
         }
     }
+
+    private static int Int(JsonElement root, string name) => root.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
+
+    private static bool Bool(JsonElement root, string name) => root.TryGetProperty(name, out var v) && v.GetBoolean();
 
     public void Save(WindowState state)
     {

@@ -15,6 +15,8 @@ public sealed class SoundSystem
     private readonly List<PlayedCue> _played = new();
     private readonly Func<(long Frame, double Time)> _clock;
     private ISoundOutput? _output;
+    private float _musicVolume = 1f;
+    private bool _musicLoop = true;
 
     public SoundSystem(Func<(long Frame, double Time)> clock) => _clock = clock;
 
@@ -26,11 +28,18 @@ public sealed class SoundSystem
     /// <summary>How many recorded cues are kept (oldest dropped first).</summary>
     public int RecordCapacity { get; set; } = 10_000;
 
+    /// <summary>
+    /// Connects the device (it may come after the game has started: a window opens its audio in the background).
+    /// Every clip goes up, and music asked for before is started, paused if it was paused.
+    /// </summary>
     public void AttachOutput(ISoundOutput? output)
     {
         _output = output;
         if (output is null) return;
         foreach (var clip in _clips.Values) output.Upload(clip);
+        if (CurrentMusic is null) return;
+        output.PlayMusic(CurrentMusic, _musicVolume, _musicLoop);
+        if (!MusicPlaying) output.PauseMusic();
     }
 
     public void Register(PcmClip clip)
@@ -52,6 +61,8 @@ public sealed class SoundSystem
         Record(SoundChannel.Music, key);
         CurrentMusic = key;
         MusicPlaying = true;
+        _musicVolume = volume;
+        _musicLoop = loop;
         _output?.PlayMusic(key, volume, loop);
     }
 

@@ -8,7 +8,7 @@ namespace LanternBubbles.Engine.Input;
 /// comparison of this frame with the last. The pointer is the mouse's left button or one finger.
 /// Screen positions are pixels with the origin at the bottom left, y upwards.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private bool _nextDown;
     private Vector2 _nextPosition;
@@ -45,9 +45,10 @@ public sealed class InputState
     {
         _wasDown = _down;
         _lastPosition = _position;
-        _canceled = _nextCancel && _wasDown;
-        _down = _nextDown;
-        _position = _nextPosition;
+        var (down, position, cancel) = NextPointer();
+        _canceled = cancel && _wasDown;
+        _down = down;
+        _position = position;
         if (!_wasDown) _lastPosition = _position;
         BackPressed = _nextBack;
         _nextBack = false;

@@ -12,6 +12,9 @@ public static class ClipBank
 
     public static IReadOnlyDictionary<string, PcmClip> Clips => Bank.Value;
 
+    /// <summary>Starts making the clips in the background, so they are ready by the time the first screen asks for them.</summary>
+    public static Task Warm() => Task.Run(() => Bank.Value);
+
     /// <summary>Registers every clip the sound system does not have yet.</summary>
     public static void RegisterAll(SoundSystem sound)
     {

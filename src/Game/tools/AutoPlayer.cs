@@ -31,6 +31,7 @@ public sealed partial class AutoPlayer : Component
     private int _lanternFrame;
     private bool _hintTapDown;
     private int _offerFrames;
+    private bool _reported;
 
     /// <summary>
     /// Frames the finger stays down while aiming: 2 plays as fast as the game allows (tools); about 40 lets a
@@ -60,6 +61,11 @@ public sealed partial class AutoPlayer : Component
     {
         var gc = GameplayController.Instance;
         if (gc is null || !gc.callStarted) return;
+        if (gc.WinMenuShown || gc.LoseMenuShown)
+        {
+            Report(gc);
+            return;
+        }
         if (gc.isExtraBubbleOfferOpen)
         {
             // Out of shots: the autoplayer buys nothing and lets the level end; a watched one reads the offer first.
@@ -147,8 +153,26 @@ public sealed partial class AutoPlayer : Component
         return null;
     }
 
+    protected override void OnDestroy() => Runtime.Input.ReleaseScriptedPointer();
+
+    /// <summary>
+    /// The finger goes through the input's scripted source: in a window the host feeds the real mouse every
+    /// frame, and that must not lift this player's finger in the middle of a gesture.
+    /// </summary>
     private void Point(Engine.Rendering.Camera cam, bool down, Vector3 world) =>
-        Runtime.Input.SetPointer(down, cam.WorldToScreen(new Vector2(world.X, world.Y)));
+        Runtime.Input.SetScriptedPointer(down, cam.WorldToScreen(new Vector2(world.X, world.Y)));
+
+    /// <summary>Says once how the level ended, so a watched run leaves the same record as a headless one.</summary>
+    private void Report(GameplayController gc)
+    {
+        if (_reported) return;
+        _reported = true;
+        var outcome = gc.WinMenuShown ? "won" : "lost";
+        var stars = gc.WinMenuShown ? gc.LastStars : 0;
+        Runtime.Log.Write($"Autoplay: level {GlobalData.GetCurrentLevel()} {outcome}, shots {ShotsMade}, score {GameManager.currentInstance?.CurrentScore ?? 0}, stars {stars}");
+        // The end menu is the player's again.
+        Runtime.Input.ReleaseScriptedPointer();
+    }
 
     /// <summary>The best angle for the loaded bubble over the board as it stands.</summary>
     public float ChooseAngle(GameplayController gc, BubbleBoard board) => ChooseAngle(gc, board, gc._loadedBubble?.ID ?? 0, out _);

@@ -26,6 +26,15 @@ public sealed class FixedStepClockTests
     }
 
     [Fact]
+    public void Frames_a_little_early_or_late_still_give_one_step_each()
+    {
+        // A sleeping timer wakes a millisecond either side of its deadline; the display still gets one step a frame.
+        var clock = new FixedStepClock();
+        var steps = Enumerable.Range(0, 600).Select(i => clock.Advance(1 / 60.0 + (i % 2 == 0 ? 0.001 : -0.001))).ToArray();
+        Assert.All(steps, s => Assert.Equal(1, s));
+    }
+
+    [Fact]
     public void Sixty_hertz_frames_keep_one_step_each_over_a_long_run()
     {
         var clock = new FixedStepClock();

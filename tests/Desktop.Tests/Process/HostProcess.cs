@@ -23,7 +23,11 @@ public sealed class HostProcess : IDisposable
     public string ConfigHome => Path.Combine(Root, "config");
     public static string HostDll => Path.Combine(AppContext.BaseDirectory, "LanternBubbles.dll");
 
-    public HostRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutSeconds = 120)
+    /// <summary>
+    /// Runs the host to its end, or until a line it prints matches <paramref name="stopWhen"/>: the process is then
+    /// stopped and its exit code reported as -1.
+    /// </summary>
+    public HostRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutSeconds = 120, Func<string, bool>? stopWhen = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
@@ -48,14 +52,29 @@ public sealed class HostProcess : IDisposable
         using var process = new System.Diagnostics.Process { StartInfo = start };
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
+        using var matched = new ManualResetEventSlim();
+        void Take(StringBuilder to, string? line)
+        {
+            if (line is null) return;
+            lock (to) to.AppendLine(line);
+            if (stopWhen?.Invoke(line) == true) matched.Set();
+        }
+        process.OutputDataReceived += (_, e) => Take(stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => Take(stderr, e.Data);
         process.Start();
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (!process.WaitForExit(100))
         {
+            if (matched.IsSet)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                return new HostRun(-1, stdout.ToString(), stderr.ToString());
+            }
+            if (DateTime.UtcNow < deadline) continue;
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"The host did not finish within {timeoutSeconds} s: {stderr}");
         }
@@ -63,8 +82,49 @@ public sealed class HostProcess : IDisposable
         return new HostRun(process.ExitCode, stdout.ToString(), stderr.ToString());
     }
 
+    /// <summary>Starts the host and leaves it running; the caller stops it (dispose kills it if it still runs).</summary>
+    public System.Diagnostics.Process StartLive(IEnumerable<string> args, IReadOnlyDictionary<string, string?> env)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Root,
+        };
+        start.ArgumentList.Add(HostDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = DataHome;
+        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
+        foreach (var (k, v) in env)
+        {
+            if (v is null) start.Environment.Remove(k);
+            else start.Environment[k] = v;
+        }
+        var process = System.Diagnostics.Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        _live.Add(process);
+        return process;
+    }
+
+    private readonly List<System.Diagnostics.Process> _live = new();
+
     public void Dispose()
     {
+        foreach (var p in _live)
+        {
+            try
+            {
+                if (!p.HasExited) p.Kill(entireProcessTree: true);
+                p.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            p.Dispose();
+        }
         try { Directory.Delete(Root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

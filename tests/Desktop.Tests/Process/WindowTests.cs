@@ -19,10 +19,12 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private HostRun RunWindowed(params string[] args)
+    private HostRun RunWindowed(params string[] args) => RunWindowedUntil(null, args);
+
+    private HostRun RunWindowedUntil(Func<string, bool>? stopWhen, params string[] args)
     {
         Assert.True(_display.Display is not null, "Xvfb is installed but no display could be started");
-        var run = _host.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null });
+        var run = _host.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _display.Display, ["WAYLAND_DISPLAY"] = null }, stopWhen: stopWhen);
         _out.WriteLine(run.Stdout);
         _out.WriteLine(run.Stderr);
         return run;
@@ -77,6 +79,47 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((1080, 960), (resized.Width, resized.Height));
         Assert.True(MeanDifference(plain, resized, 270, 0, 540) < 6, "the view after the resize is not the level as it was laid out");
         Assert.True(MeanDifference(plain, resized, 180, 0, 540) > 12, "the comparison cannot tell a shifted view from the right one");
+    }
+
+    [DisplayFact]
+    public void Autoplay_in_the_live_window_loop_wins_level_1()
+    {
+        // The real loop feeds the real mouse every frame; the autoplayer's finger must still land its shots.
+        // Bounded by frames (well over the half minute the watched pace takes), stopped as soon as it reports.
+        var run = RunWindowedUntil(line => line.StartsWith("Autoplay: level 1 ", StringComparison.Ordinal),
+            "--autoplay", "--level", "1", "--seed", "3", "--no-audio", "--frames", "5400");
+        var report = run.Stderr.Split('\n').FirstOrDefault(l => l.StartsWith("Autoplay: level 1 ", StringComparison.Ordinal));
+        Assert.True(report is not null, "the autoplayer never finished level 1 in the window");
+        Assert.StartsWith("Autoplay: level 1 won", report);
+    }
+
+    [DisplayFact]
+    public void In_the_background_the_game_holds_still_and_goes_on_when_it_comes_back()
+    {
+        Assert.True(_display.Display is not null, "Xvfb is installed but no display could be started");
+        Assert.True(X11Tools.Available, "the window tests need xdotool and ImageMagick's import");
+        var display = _display.Display!;
+        var game = _host.StartLive(["--no-audio", "--seed", "5"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        var window = X11Tools.Text(display, "xdotool", "search", "--sync", "--name", "Lantern Bubbles").Split('\n')[0];
+        var root = X11Tools.Text(display, "xdotool", "search", "--maxdepth", "0", "--name", "");
+        Thread.Sleep(2500); // the home screen's entrance is over; its bubbles and lanterns drift on
+
+        // The home screen always moves: two looks a moment apart differ while the window has the focus...
+        Assert.False(X11Tools.Screen(display).AsSpan().SequenceEqual(Later(display)), "the home screen does not move at all");
+        // ...and are the same while another window has it: play holds still.
+        X11Tools.Run(display, "xdotool", "windowfocus", root);
+        Thread.Sleep(500);
+        Assert.True(X11Tools.Screen(display).AsSpan().SequenceEqual(Later(display)), "the game went on in the background");
+        X11Tools.Run(display, "xdotool", "windowfocus", window);
+        Thread.Sleep(300);
+        Assert.False(X11Tools.Screen(display).AsSpan().SequenceEqual(Later(display)), "the game did not go on when its window came back");
+        Assert.False(game.HasExited);
+    }
+
+    private static byte[] Later(string display)
+    {
+        Thread.Sleep(700);
+        return X11Tools.Screen(display);
     }
 
     /// <summary>Mean channel difference between columns [x0, x0 + width) of a and the same columns of b moved by dx.</summary>

@@ -1,3 +1,4 @@
+using LanternBubbles.Desktop.Art;
 using LanternBubbles.Desktop.Rendering;
 
 namespace LanternBubbles.Desktop.Tests.Rendering;
@@ -50,6 +51,24 @@ public sealed class AtlasPackerTests
         Assert.False(places[0].IsOwnTexture);
         Assert.Equal(1, pages);
         AssertSound(sizes, places, 1024);
+    }
+
+    [Fact]
+    public void The_games_sprites_pack_tightly_and_the_last_page_is_cut_to_what_it_holds()
+    {
+        var sizes = SpritePainter.Recipes().Select(r => (r.Width, r.Height)).ToList();
+        var places = AtlasPacker.Pack(sizes, TextureStore.PageSize, out var pages);
+        AssertSound(sizes, places, TextureStore.PageSize);
+        var heights = AtlasPacker.PageHeights(sizes, places, pages, TextureStore.PageSize);
+        long used = sizes.Sum(s => (long)(s.Width + AtlasPacker.Gutter) * (s.Height + AtlasPacker.Gutter));
+        long pageArea = heights.Sum(h => (long)TextureStore.PageSize * h);
+        // Shelves left a third of the pages empty beside the tall backgrounds; the skyline fills those gaps.
+        Assert.True(pageArea < used * 1.15, $"pages of {pageArea} pixels for {used} pixels of sprites and gutters");
+        for (var p = 0; p < pages; p++)
+        {
+            var bottom = Enumerable.Range(0, sizes.Count).Where(i => places[i].Page == p).Max(i => places[i].Y + sizes[i].Height + AtlasPacker.Gutter);
+            Assert.InRange(heights[p], bottom, bottom + AtlasPacker.Align - 1);
+        }
     }
 
     [Fact]

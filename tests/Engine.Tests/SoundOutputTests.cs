@@ -1,0 +1,43 @@
+using LanternBubbles.Engine.Audio;
+
+namespace LanternBubbles.Engine.Tests;
+
+/// <summary>The audio device may open after the game has started (a window opens it in the background).</summary>
+public sealed class SoundOutputTests
+{
+    private sealed class Device : ISoundOutput
+    {
+        public List<string> Calls { get; } = new();
+        public void Upload(PcmClip clip) => Calls.Add("upload " + clip.Key);
+        public void PlayEffect(string key, float volume) => Calls.Add("effect " + key);
+        public void PlayMusic(string key, float volume, bool loop) => Calls.Add($"music {key} {volume} {loop}");
+        public void PauseMusic() => Calls.Add("pause");
+        public void ResumeMusic() => Calls.Add("resume");
+        public void StopMusic() => Calls.Add("stop");
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "upload menu", "music menu 0.5 True" })]
+    [InlineData(true, new[] { "upload menu", "music menu 0.5 True", "pause" })]
+    public void A_late_device_gets_the_clips_and_the_music_asked_for_before(bool paused, string[] expected)
+    {
+        var rt = TestKit.NewRuntime();
+        rt.Sound.Register(new PcmClip("menu", [1, 2, 3], 22050));
+        rt.Sound.PlayMusic("menu", 0.5f);
+        if (paused) rt.Sound.PauseMusic();
+        var device = new Device();
+        rt.Sound.AttachOutput(device);
+        Assert.Equal(expected, device.Calls);
+    }
+
+    [Fact]
+    public void Music_that_was_stopped_does_not_start_on_a_late_device()
+    {
+        var rt = TestKit.NewRuntime();
+        rt.Sound.PlayMusic("menu");
+        rt.Sound.StopMusic();
+        var device = new Device();
+        rt.Sound.AttachOutput(device);
+        Assert.Empty(device.Calls);
+    }
+}
