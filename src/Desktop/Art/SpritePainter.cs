@@ -16,6 +16,7 @@ public static class SpritePainter
         .. OverlayPainter.Recipes(),
         .. ScreenPainter.Recipes(),
         .. UiPainter.Recipes(),
+        .. EffectPopupPainter.Recipes(),
         .. ToggleIconPainter.Recipes(),
         .. LanternPainter.Recipes(),
         .. CatPainter.Recipes(),

@@ -165,7 +165,7 @@ internal static class UiPainter
         c.DrawOval(64, 38, 36, 20, sheen);
     }
 
-    private static void Coin(SKCanvas c)
+    internal static void Coin(SKCanvas c)
     {
         using (var edge = Ink.Fill(Tone.Hex(0xA8640A))) c.DrawCircle(48, 51, 42, edge);
         using (var face = Ink.Radial(new SKPoint(38, 34), 60, [Tone.Hex(0xFFF6B0), Gold, Tone.Hex(0xD08A10)], [0, 0.45f, 1]))

@@ -57,15 +57,15 @@ public sealed partial class BubblePrefabManager
         cannonPrefab = Own(CannonTemplates.Cannon("Cannon"));
         dragonEgg = Own(BubbleTemplates.Bubble("DragonEgg", SpriteKeys.DragonEgg));
 
-        ComboPrefab = Own(EffectTemplates.Popup("Combo", "fx.combo", 1.6f, 1.0f));
-        CoinPrefab = Own(EffectTemplates.Popup("Coin", "fx.coin", 0.5f, 0.8f));
-        BombPrefab = Own(EffectTemplates.Popup("Bomb", "fx.bomb", 2.4f, 0.6f));
-        dragonEffect = Own(EffectTemplates.Popup("Dragon", "fx.dragon", 2.0f, 1.2f));
-        face = Own(EffectTemplates.Popup("KitFace", "fx.face", 0.9f, 0.5f));
+        ComboPrefab = Own(EffectTemplates.Popup("Combo", SpriteKeys.Fx.Combo, 1.6f, 1.0f));
+        CoinPrefab = Own(EffectTemplates.Popup("Coin", SpriteKeys.Fx.Coin, 0.5f, 0.8f));
+        BombPrefab = Own(EffectTemplates.Popup("Bomb", SpriteKeys.Fx.Bomb, 2.4f, 0.6f));
+        dragonEffect = Own(EffectTemplates.Popup("Dragon", SpriteKeys.Fx.Dragon, 2.0f, 1.2f));
+        face = Own(EffectTemplates.Popup("KitFace", SpriteKeys.Fx.KitFace, 0.9f, 0.5f));
         scoredTextPrefab = Own(EffectTemplates.ScoredText("ScoredText"));
-        CloudExplosion = Own(EffectTemplates.Burst("CloudExplosion", "fx.cloudpuff", Color.White, 14, 2.5f, 0.32f));
+        CloudExplosion = Own(EffectTemplates.Burst("CloudExplosion", SpriteKeys.Fx.CloudPuff, Color.White, 14, 2.5f, 0.32f));
         LanternDrainExplosion = Own(EffectTemplates.Burst("LanternDrainExplosion", "fx.spark", new Color(0.6f, 0.3f, 0.9f), 18, 3.5f));
-        giftExplosion = Own(EffectTemplates.Burst("GiftExplosion", "fx.confetti", new Color(1f, 0.85f, 0.4f), 20, 3f));
+        giftExplosion = Own(EffectTemplates.Burst("GiftExplosion", SpriteKeys.Fx.Confetti, new Color(1f, 0.85f, 0.4f), 20, 3f));
         Particle = Own(EffectTemplates.Burst("Sparkle", "fx.spark", YellowSpark, 10, 2f, 0.18f));
         RedParticle = Own(EffectTemplates.Flyer("RedParticle", RedSpark));
         BlueParticle = Own(EffectTemplates.Flyer("BlueParticle", BlueSpark));

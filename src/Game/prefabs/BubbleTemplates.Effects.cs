@@ -36,7 +36,7 @@ public static class EffectTemplates
         new(name, go =>
         {
             var fx = go.AddComponent<ParticleEffect>();
-            fx.SpriteKey = "fx.spark";
+            fx.SpriteKey = SpriteKeys.Fx.Spark;
             fx.Color = color;
             fx.SortingOrder = EffectOrder;
             fx.MinSpeed = 0.8f;

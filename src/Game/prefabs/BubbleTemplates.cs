@@ -81,7 +81,7 @@ public static class BubbleTemplates
             BuildBubble(go, SpriteKeys.Cloud);
             var puff = go.Runtime.CreateObject(CloudPuffName, go.Transform);
             puff.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
-            EffectTemplates.AddBurst(puff, "fx.cloudpuff", Color.White, 14, 2.5f, 0.32f);
+            EffectTemplates.AddBurst(puff, SpriteKeys.Fx.CloudPuff, Color.White, 14, 2.5f, 0.32f);
             puff.SetActive(false);
         });
 

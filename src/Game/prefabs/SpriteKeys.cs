@@ -110,6 +110,19 @@ public static class SpriteKeys
         public const string Spark = "fx.spark";
         public const string StarSpark = "fx.starspark";
         public const string Shard = "fx.shard";
+        /// <summary>A rescued kit's face, popping up where its bubble was.</summary>
+        public const string KitFace = "fx.face";
+        /// <summary>A soft white puff: a popped cloud breaking up.</summary>
+        public const string CloudPuff = "fx.cloudpuff";
+        /// <summary>A strip of confetti, tinted by the burst: an opened gift.</summary>
+        public const string Confetti = "fx.confetti";
+        /// <summary>The flash of a combo.</summary>
+        public const string Combo = "fx.combo";
+        public const string Coin = "fx.coin";
+        /// <summary>The blast of a bomb.</summary>
+        public const string Bomb = "fx.bomb";
+        /// <summary>The dragon shot's burst.</summary>
+        public const string Dragon = "fx.dragon";
     }
 
     /// <summary>
