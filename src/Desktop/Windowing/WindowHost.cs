@@ -24,6 +24,7 @@ public sealed class WindowHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly PointerFeed _pointer = new();
+    private readonly KeyFeed _keys = new();
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
     private WindowState _windowed = WindowState.Default;
@@ -114,6 +115,7 @@ public sealed class WindowHost
         while (!WindowShouldClose() && !_stop.Requested)
         {
             HandleKeys(runtime);
+            if (_keys.Feed(runtime)) break;
             var view = CurrentView();
             _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsWindowFocused());
 
