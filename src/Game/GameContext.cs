@@ -92,6 +92,9 @@ public sealed class GameContext
     public int LanternHintLevel;
     public bool LanternHintShown;
 
+    /// <summary>What the screens remember from one screen to the next: the transition's target, the map's last visit.</summary>
+    public ScreenRun Screens { get; } = new();
+
     /// <summary>Predicted hit point on a bouncing bubble from the last aim-line recompute; zero when there is none.</summary>
     public Vector3 BouncePoint;
     /// <summary>Direction in degrees a shot takes after that hit.</summary>

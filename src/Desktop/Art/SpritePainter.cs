@@ -19,6 +19,8 @@ public static class SpritePainter
         .. ToggleIconPainter.Recipes(),
         .. LanternPainter.Recipes(),
         .. CatPainter.Recipes(),
+        .. MenuPainter.Recipes(),
+        .. MapPainter.Recipes(),
     ];
 
     /// <summary>Paints every sprite; sprites are independent, so they are painted in parallel.</summary>

@@ -25,6 +25,9 @@ public sealed class UiButton : Component
     public bool Focusable { get; set; } = true;
     /// <summary>The button the keyboard focus lands on first in its popup or scene.</summary>
     public bool FocusFirst { get; set; }
+    /// <summary>Where the arrow keys lead from here when the way is not simply the nearest button that way (a winding path of buttons); null for the nearest.</summary>
+    public UiButton? NavUp { get; set; }
+    public UiButton? NavDown { get; set; }
     /// <summary>The mouse is over it (see <see cref="UiFocus"/>).</summary>
     public bool IsHovered { get; internal set; }
     /// <summary>It holds the keyboard focus.</summary>

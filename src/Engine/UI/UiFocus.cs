@@ -196,6 +196,8 @@ public sealed class UiFocus
     private UiButton? Toward(Vector2 direction, Runtime runtime)
     {
         if (_focused is null) return null;
+        var chosen = direction.Y > 0.5f ? _focused.NavUp : direction.Y < -0.5f ? _focused.NavDown : null;
+        if (chosen is not null && Takes(chosen)) return chosen;
         var from = ViewPosition(_focused, runtime);
         UiButton? best = null;
         var bestScore = float.MaxValue;
