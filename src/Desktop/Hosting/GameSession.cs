@@ -25,6 +25,7 @@ public static class GameSession
         Autoplay = options.Autoplay,
         Watched = !options.Headless,
         Offline = options.Offline,
+        Scene = options.Scene,
     };
 
     /// <summary>

@@ -121,7 +121,9 @@ public sealed class BranchPairSetup : Component
         var old = s.maxMap;
         s.maxMap = cur + 2;
         s.minMap = cur - 3;
-        if ((cur - 3 <= 1 || cur + 2 >= LevelMapLayout.MAXFULLMAP) && !s.needReload) return;
+        // The end zone the camera is in is laid out already; a jump straight from one end to the other is not.
+        var bottom = cur - 3 <= 1;
+        if ((bottom || cur + 2 >= LevelMapLayout.MAXFULLMAP) && !s.needReload && EndZoneLaidOut(bottom)) return;
         s.needReload = true;
         if (cur - 3 <= 1)
         {
@@ -137,6 +139,14 @@ public sealed class BranchPairSetup : Component
         }
         StopRoutine(_loading);
         _loading = StartRoutine(_StartLoad(force, cur + 2 >= old));
+    }
+
+    private bool EndZoneLaidOut(bool bottom)
+    {
+        var first = bottom ? 1 : LevelMapLayout.MAXFULLMAP - LevelMapLayout.Window + 1;
+        foreach (var piece in MapList)
+            if (piece.Section < first || piece.Section >= first + LevelMapLayout.Window) return false;
+        return MapList.Length > 0;
     }
 
     /// <summary>

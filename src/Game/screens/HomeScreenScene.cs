@@ -132,9 +132,10 @@ public sealed partial class HomeScene : Component, IShopHost
     {
         if (LevelLabel is null) return;
         var next = NextLevelToPlay();
-        LevelLabel.Text = next is not { } level ? ""
-            : AllWon() ? "More levels are on their way!"
-            : "Level " + level;
+        var allWon = next is not null && AllWon();
+        LevelLabel.Text = next is not { } level ? "" : allWon ? "More levels are on their way!" : "Level " + level;
+        // The longer line is set smaller so it keeps inside a narrow view.
+        LevelLabel.FontSize = allWon ? 0.3f : 0.38f;
     }
 
     /// <summary>

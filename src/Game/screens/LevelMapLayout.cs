@@ -39,11 +39,33 @@ public static class LevelMapLayout
     public static float PathX(float localY) =>
         PathAmplitude * MathF.Sin(MathF.Tau * (localY + SectionHeight / 2f) / SectionHeight);
 
-    /// <summary>Where the k-th button (0 to 6) of a section stands, from its middle.</summary>
-    public static Vector2 ButtonLocal(int k)
+    /// <summary>Where the k-th button (0 to 6) of a section stands, from its middle: evenly spaced along the path, so none crowd in its bends.</summary>
+    public static Vector2 ButtonLocal(int k) => s_buttons[k];
+
+    private static readonly Vector2[] s_buttons = SpaceAlongPath();
+
+    private static Vector2[] SpaceAlongPath()
     {
-        var y = -SectionHeight / 2f + SectionHeight * (k + 0.5f) / LevelsPerSection;
-        return new Vector2(PathX(y), y);
+        const int steps = 4000;
+        var lengths = new float[steps + 1];
+        var prev = new Vector2(PathX(-SectionHeight / 2f), -SectionHeight / 2f);
+        for (var i = 1; i <= steps; i++)
+        {
+            var y = -SectionHeight / 2f + SectionHeight * i / steps;
+            var p = new Vector2(PathX(y), y);
+            lengths[i] = lengths[i - 1] + Vector2.Distance(prev, p);
+            prev = p;
+        }
+        var buttons = new Vector2[LevelsPerSection];
+        var j = 0;
+        for (var k = 0; k < LevelsPerSection; k++)
+        {
+            var want = lengths[steps] * (k + 0.5f) / LevelsPerSection;
+            while (j < steps && lengths[j] < want) j++;
+            var y = -SectionHeight / 2f + SectionHeight * j / steps;
+            buttons[k] = new Vector2(PathX(y), y);
+        }
+        return buttons;
     }
 
     /// <summary>The section a level belongs to: 0 for levels 1 to 7, then seven a section.</summary>

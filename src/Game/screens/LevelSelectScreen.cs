@@ -183,11 +183,11 @@ public static class LevelSelectScreen
         back.Clicked += controller.BackToHomeScene;
         controller.BackButton = back;
 
-        ScreenUi.Image(rt, "Star", t, SpriteKeys.Ui.StarFull, -0.72f, BarY, 0.56f, 0.56f, HudOrder + 2);
-        controller.StarCounterDisplay = ScreenUi.Text(rt, "StarCounter", t, "0/900", 0.2f, BarY, 0.36f, HudOrder + 2);
+        ScreenUi.Image(rt, "Star", t, SpriteKeys.Ui.StarFull, -hw + 1.45f, BarY, 0.5f, 0.5f, HudOrder + 2);
+        controller.StarCounterDisplay = ScreenUi.Text(rt, "StarCounter", t, "0/900", -hw + 1.78f, BarY, 0.32f, HudOrder + 2, TextAlign.Left);
 
-        ScreenUi.Image(rt, "Coin", t, SpriteKeys.Ui.Coin, hw - 1.75f, BarY, 0.5f, 0.5f, HudOrder + 2);
-        controller.FreeCoinRemainCoinText = ScreenUi.Text(rt, "Coins", t, "0", hw - 1.45f, BarY, 0.32f, HudOrder + 2, TextAlign.Left);
+        ScreenUi.Image(rt, "Coin", t, SpriteKeys.Ui.Coin, hw - 1.95f, BarY, 0.46f, 0.46f, HudOrder + 2);
+        controller.FreeCoinRemainCoinText = ScreenUi.Text(rt, "Coins", t, "0", hw - 1.66f, BarY, 0.3f, HudOrder + 2, TextAlign.Left);
         var shop = ScreenUi.Wire(ScreenUi.Button(rt, "ShopButton", t, "", SpriteKeys.Menu.Shop, hw - 0.55f, BarY, 0.7f, 0.7f, HudOrder + 2), controller.OpenShop);
 
         var free = ScreenUi.Wire(ScreenUi.Button(rt, "FreeCoinButton", view, "", SpriteKeys.Menu.FreeCoins, -hw + 0.65f, -ViewHalfHeight + 0.7f, 0.86f, 0.86f, HudOrder + 2), controller.OpenFreeCoins);

@@ -35,6 +35,8 @@ public sealed class OptionsParserTests
         { ["--screenshot", "a.png", "--resize-to", "1080x960"], new HostOptions { ScreenshotPath = "a.png", ResizeTo = (1080, 960) } },
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
         { ["--offline", "--headless"], new HostOptions { Offline = true, Headless = true } },
+        { ["--scene", "LevelSelect"], new HostOptions { Scene = "LevelSelect" } },
+        { ["--scene=GameScene", "--level", "4"], new HostOptions { Scene = "GameScene", Levels = new LevelRange(4, 4) } },
     };
 
     [Theory]
@@ -57,6 +59,7 @@ public sealed class OptionsParserTests
     [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '5-'", "--level", "5-")]
     [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '1-2-3'", "--level", "1-2-3")]
     [InlineData("--screenshot needs a file path", "--screenshot=")]
+    [InlineData("--scene needs one of StartScene, HomeScene, LevelSelect, GameScene, TransitionScene, not 'levelselect'", "--scene", "levelselect")]
     [InlineData("--no-audio takes no value", "--no-audio=yes")]
     [InlineData("--offline takes no value", "--offline=yes")]
     [InlineData("--size needs a window size like 1280x800, not '10x10'", "--size", "10x10")]

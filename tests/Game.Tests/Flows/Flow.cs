@@ -41,6 +41,13 @@ internal sealed class Flow
             GlobalData.LoadLevelData(rt);
             GlobalData.LoadTutorial(rt);
             foreach (var (n, map) in levels) GameContext.Of(rt).Levels.Loaded[n] = map;
+            // A fixture fills a level the shipped files do not have: open it as asked.
+            if (launch?.Scene == SceneNames.Game)
+            {
+                first = SceneNames.Game;
+                GameContext.Of(rt).Level = launch.Level ?? 1;
+                GameContext.Of(rt).Mode = GlobalData.GameMode.PUZZLE_MODE;
+            }
         }
         prepare?.Invoke(rt);
         rt.Scenes.LoadNow(first);
