@@ -64,6 +64,8 @@ public sealed partial class GameSceneController : Component, IShopHost
         run.Menus = this;
         canClickOutsdie = false;
         gamePlayController ??= run.Controller;
+        Services.BrioLib.Of(Runtime)?.LogScreen("Game Screen");
+        Runtime.Log.Write($"Level {run.Level} opens.");
         // This level's win is what may send the marker on; a request left from before is spent.
         run.NewlyUnlockedLevel = -1;
         run.Screens.needUpdateMoveSquirrelIcon = false;
@@ -90,6 +92,25 @@ public sealed partial class GameSceneController : Component, IShopHost
         }
         if (Runtime.Input.BackPressed) UpdateBackClick();
         else if (Runtime.Input.GetMouseButtonDown(0) && PressedOutsidePause()) ClosePauseIfClickOutside();
+        LogMenus();
+    }
+
+    private bool _pauseLogged, _settingsLogged, _winLogged, _loseLogged, _rateLogged;
+
+    /// <summary>Each menu as it comes into view, for the screen log of the services.</summary>
+    private void LogMenus()
+    {
+        Log(PauseMenu?.ActiveSelf == true, ref _pauseLogged, "Pause Menu");
+        Log(OptionMenu?.Showing == true, ref _settingsLogged, "Settings");
+        Log(WinMenu?.ActiveSelf == true, ref _winLogged, "Win Menu");
+        Log(LoseMenu?.ActiveSelf == true, ref _loseLogged, "Lose Menu");
+        Log(RateMenu?.Showing == true, ref _rateLogged, "Rate Menu");
+    }
+
+    private void Log(bool shown, ref bool logged, string name)
+    {
+        if (shown && !logged) Services.BrioLib.Of(Runtime)?.LogScreen(name);
+        logged = shown;
     }
 
     protected override void OnDestroy()

@@ -36,11 +36,16 @@ internal static class GameSceneMenus
         backdrop.GameObject.SetActive(false);
         gc.PopupBackground = backdrop.GameObject;
 
-        gc.WinMenu = BuildWinMenu(rt, gc, m, objects);
-        gc.LoseMenu = BuildLoseMenu(rt, m, objects);
-        objects.PauseMenu = BuildPauseMenu(rt, m, objects);
-        objects.OptionMenu = SettingsPanel.Build(rt, m, MenuOrder, backdrop: false, closeLabel: "Back");
-        objects.RateMenu = BuildRateMenu(rt, m, objects);
+        // The menus are laid out for 9:16 and shrink as a whole in a narrower view.
+        var fitNode = ScreenUi.Node(rt, "Fit", m);
+        var fit = ScreenUi.Fit(rt);
+        fitNode.Transform.LocalScale = new Vector3(fit, fit, 1);
+        var f = fitNode.Transform;
+        gc.WinMenu = BuildWinMenu(rt, gc, f, objects);
+        gc.LoseMenu = BuildLoseMenu(rt, f, objects);
+        objects.PauseMenu = BuildPauseMenu(rt, f, objects);
+        objects.OptionMenu = SettingsPanel.Build(rt, f, MenuOrder, backdrop: false, closeLabel: "Back");
+        objects.RateMenu = BuildRateMenu(rt, f, objects);
 
         var fade = FullScreen(rt, "Fade", m, FadeOrder);
         fade.Color = new Color(0.04f, 0.03f, 0.1f);

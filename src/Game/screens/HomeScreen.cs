@@ -52,7 +52,7 @@ public static class HomeScreen
         layer.AddComponent<Canvas>().ScreenSpace = true;
         var root = layer.Transform;
 
-        ScreenUi.Image(rt, "Background", root, SpriteKeys.Bg.Title, 0, 0, 2 * ViewHalfWidth + 0.6f, 2 * ViewHalfHeight + 0.4f, -100);
+        ScreenUi.Backdrop(rt, "Background", root, SpriteKeys.Bg.Title, -100);
         AddBubbles(rt, root);
 
         var controller = rt.CreateObject("HomeScene", root).AddComponent<HomeScene>();
@@ -71,7 +71,7 @@ public static class HomeScreen
         // The shop's popups stand over everything but the fade.
         controller.shop = CartController.Create(rt, ScreenUi.Node(rt, "ShopLayer", root).Transform, controller);
 
-        var fade = ScreenUi.Image(rt, "Fade", root, SpriteKeys.Ui.Panel, 0, 0, 2 * ViewHalfWidth + 2.6f, 2 * ViewHalfHeight + 2.6f, FadeOrder);
+        var fade = ScreenUi.Image(rt, "Fade", root, SpriteKeys.Ui.Panel, 0, 0, 2 * HalfWidthOf(rt) + 2.6f, 2 * ViewHalfHeight + 2.6f, FadeOrder);
         fade.Color = new Color(0.04f, 0.03f, 0.1f);
         var fadeAnim = fade.GameObject.AddComponent<Animator>();
         fadeAnim.AddState(ScreenAnimations.Fade(true)).AddState(ScreenAnimations.Fade(false));
@@ -87,7 +87,7 @@ public static class HomeScreen
         for (var i = 0; i < 12; i++)
         {
             var size = 0.28f + random.Value * 0.5f;
-            var x = -ViewHalfWidth + 0.3f + random.Value * (2 * ViewHalfWidth - 0.6f);
+            var x = -HalfWidthOf(rt) + 0.3f + random.Value * (2 * HalfWidthOf(rt) - 0.6f);
             var y = -5.5f + random.Value * 11f;
             var key = SpriteKeys.Normal[i % SpriteKeys.Normal.Length] + SpriteKeys.NoMarkSuffix;
             var bubble = ScreenUi.Image(rt, "Bubble" + i, root, key, x, y, size, size, BubbleOrder);
@@ -101,8 +101,12 @@ public static class HomeScreen
 
     private static void BuildTitle(Runtime rt, Transform root)
     {
-        var title = ScreenUi.Node(rt, "Title", root, TitleHome.X, TitleHome.Y);
-        title.AddComponent<Animator>().AddState(HomeScreenAnimations.Drop(TitleHome));
+        // The plate is wider than a 9:19.5 view: the whole title shrinks to fit it (its animations scale the node below).
+        var holder = ScreenUi.Node(rt, "TitleFit", root);
+        var fit = ScreenUi.Fit(rt);
+        holder.Transform.LocalScale = new Vector3(fit, fit, 1);
+        var title = ScreenUi.Node(rt, "Title", holder.Transform, TitleHome.X, TitleHome.Y / fit);
+        title.AddComponent<Animator>().AddState(HomeScreenAnimations.Drop(TitleHome / fit));
         title.GetComponent<Animator>()!.Play(HomeScreenAnimations.TitleDrop);
         var sway = ScreenUi.Node(rt, "Sway", title.Transform);
         var bob = sway.AddComponent<Bobbing>();
@@ -158,7 +162,9 @@ public static class HomeScreen
     /// <summary>The coin balance in the top right corner, with the shop's button beside it.</summary>
     private static void BuildCoins(Runtime rt, Transform root, HomeScene controller)
     {
-        var corner = ScreenUi.Node(rt, "Coins", root, ViewHalfWidth - 1.55f, CornerY);
+        var fit = ScreenUi.Fit(rt);
+        var corner = ScreenUi.Node(rt, "Coins", root, HalfWidthOf(rt) - 1.55f * fit, CornerY);
+        corner.Transform.LocalScale = new Vector3(fit, fit, 1);
         var plate = ScreenUi.Image(rt, "Plate", corner.Transform, SpriteKeys.Ui.StarBarFrame, -0.1f, 0, 1.9f, 0.5f, ButtonOrder - 1);
         plate.Color = new Color(1, 1, 1, 0.95f);
         ScreenUi.Image(rt, "Coin", corner.Transform, SpriteKeys.Ui.Coin, -0.85f, 0, 0.52f, 0.52f, ButtonOrder);

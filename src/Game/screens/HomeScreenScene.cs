@@ -253,6 +253,7 @@ public sealed partial class HomeScene : Component, IShopHost
         if (OptionMenu is null || state != Configurations.State.NOTHING) return;
         AudioClipManager.instance?.ReleaseButton();
         Popups.Open(OptionMenu);
+        Services?.LogScreen("Settings");
         state = Configurations.State.SETTING;
     }
 
@@ -312,6 +313,7 @@ public sealed partial class HomeScene : Component, IShopHost
         if (QuitMenu is null || _leaving) return;
         AudioClipManager.instance?.PopupApprear();
         Popups.Open(QuitMenu);
+        Services?.LogScreen("Quit Question");
     }
 
     public void CloseQuitMenu()

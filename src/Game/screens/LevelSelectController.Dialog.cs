@@ -89,6 +89,7 @@ public sealed partial class LevelSelectController
         var n = Run.RateCondition;
         if (s.Count >= 1 && n != 0 && s.Count % n == 0 && AutoFreeCoins(true, 4)) return;
         if (ConfirmPlayMenu is not null) Popups.Open(ConfirmPlayMenu);
+        Services?.LogScreen("Play Dialog");
         s.NeedUpdateTouchInput = false;
         if (PlayButton is not null) PlayButton.Interactable = true;
     }

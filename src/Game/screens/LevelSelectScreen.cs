@@ -178,17 +178,23 @@ public static class LevelSelectScreen
         controller.ViewTop = 3.65f;
         controller.ViewBottom = -ViewHalfHeight + 0.1f;
 
-        var back = ScreenUi.Button(rt, "BackButton", t, "", SpriteKeys.Menu.Back, -hw + 0.6f, BarY, 0.74f, 0.74f, HudOrder + 2);
+        // The row is laid out for 9:16 and shrinks as a whole in a narrower view.
+        var rowNode = ScreenUi.Node(rt, "Row", t, 0, BarY);
+        var fit = MathF.Min(1f, hw / ViewHalfWidth);
+        rowNode.Transform.LocalScale = new Vector3(fit, fit, 1);
+        var row = rowNode.Transform;
+        var edge = hw / fit;
+        var back = ScreenUi.Button(rt, "BackButton", row, "", SpriteKeys.Menu.Back, -edge + 0.6f, 0, 0.74f, 0.74f, HudOrder + 2);
         back.GameObject.AddComponent<Animator>().AddState(PressBack(LevelSelectController.ButtonEffect100));
         back.Clicked += controller.BackToHomeScene;
         controller.BackButton = back;
 
-        ScreenUi.Image(rt, "Star", t, SpriteKeys.Ui.StarFull, -hw + 1.45f, BarY, 0.5f, 0.5f, HudOrder + 2);
-        controller.StarCounterDisplay = ScreenUi.Text(rt, "StarCounter", t, "0/900", -hw + 1.78f, BarY, 0.32f, HudOrder + 2, TextAlign.Left);
+        ScreenUi.Image(rt, "Star", row, SpriteKeys.Ui.StarFull, -edge + 1.45f, 0, 0.5f, 0.5f, HudOrder + 2);
+        controller.StarCounterDisplay = ScreenUi.Text(rt, "StarCounter", row, "0/900", -edge + 1.78f, 0, 0.32f, HudOrder + 2, TextAlign.Left);
 
-        ScreenUi.Image(rt, "Coin", t, SpriteKeys.Ui.Coin, hw - 1.95f, BarY, 0.46f, 0.46f, HudOrder + 2);
-        controller.FreeCoinRemainCoinText = ScreenUi.Text(rt, "Coins", t, "0", hw - 1.66f, BarY, 0.3f, HudOrder + 2, TextAlign.Left);
-        var shop = ScreenUi.Wire(ScreenUi.Button(rt, "ShopButton", t, "", SpriteKeys.Menu.Shop, hw - 0.55f, BarY, 0.7f, 0.7f, HudOrder + 2), controller.OpenShop);
+        ScreenUi.Image(rt, "Coin", row, SpriteKeys.Ui.Coin, edge - 1.95f, 0, 0.46f, 0.46f, HudOrder + 2);
+        controller.FreeCoinRemainCoinText = ScreenUi.Text(rt, "Coins", row, "0", edge - 1.66f, 0, 0.3f, HudOrder + 2, TextAlign.Left);
+        var shop = ScreenUi.Wire(ScreenUi.Button(rt, "ShopButton", row, "", SpriteKeys.Menu.Shop, edge - 0.55f, 0, 0.7f, 0.7f, HudOrder + 2), controller.OpenShop);
 
         var free = ScreenUi.Wire(ScreenUi.Button(rt, "FreeCoinButton", view, "", SpriteKeys.Menu.FreeCoins, -hw + 0.65f, -ViewHalfHeight + 0.7f, 0.86f, 0.86f, HudOrder + 2), controller.OpenFreeCoins);
         controller.btFreeCoin = free;

@@ -67,6 +67,22 @@ internal static class ScreenUi
         return button;
     }
 
+    /// <summary>
+    /// A screen's painted backdrop covering the whole view, whatever its shape: the 9:16 picture keeps its own shape
+    /// and overflows the view rather than leave bands at its sides.
+    /// </summary>
+    public static UiImage Backdrop(Runtime rt, string name, Transform parent, string key, int order)
+    {
+        var w = 2 * GameSceneLayout.HalfWidthOf(rt) + 0.6f;
+        var h = 2 * GameSceneLayout.ViewHalfHeight + 0.4f;
+        const float aspect = 9f / 16f;
+        if (w / h > aspect) h = w / aspect; else w = h * aspect;
+        return Image(rt, name, parent, key, 0, 0, w, h, order);
+    }
+
+    /// <summary>How much a row laid out for 9:16 shrinks to keep inside a narrower view; never grows.</summary>
+    public static float Fit(Runtime rt) => MathF.Min(1f, GameSceneLayout.HalfWidthOf(rt) / GameSceneLayout.ViewHalfWidth);
+
     /// <summary>The tap cue when the button goes down, the action when it is clicked.</summary>
     public static UiButton Wire(UiButton button, Action action)
     {
@@ -91,6 +107,9 @@ internal static class ScreenUi
             dim.Color = new Color(0.05f, 0.05f, 0.12f, 0.72f);
             dim.BlocksPointer = true;
             box = Node(rt, "Box", root.Transform);
+            // Laid out for 9:16: the whole popup shrinks to keep inside a narrower view (the backdrop still covers it).
+            var fit = Fit(rt);
+            root.Transform.LocalScale = new Vector3(fit, fit, 1);
         }
         box.Transform.LocalPosition = new Vector3(0, y, 0);
         var panel = Image(rt, "Panel", box.Transform, SpriteKeys.Ui.Panel, 0, 0, width, height, order);

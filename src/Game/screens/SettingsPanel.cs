@@ -41,8 +41,8 @@ public static class SettingsPanel
     private static CustomToggle Row(Runtime rt, Transform box, int index, string label, int order, out GameObject row)
     {
         row = ScreenUi.Node(rt, label + "Row", box, 0, 1.45f - index * 0.9f);
-        ScreenUi.Text(rt, "Label", row.Transform, label, -1.95f, 0, 0.3f, order + 2, TextAlign.Left);
-        return Switch(rt, row.Transform, label + "Switch", 1.35f, 0, order + 3);
+        ScreenUi.Text(rt, "Label", row.Transform, label, -2.0f, 0, 0.27f, order + 2, TextAlign.Left);
+        return Switch(rt, row.Transform, label + "Switch", 1.5f, 0, order + 3);
     }
 
     /// <summary>An on/off switch: a button whose two faces are its on and off groups.</summary>

@@ -38,7 +38,7 @@ public static class StartScreen
         var layer = rt.CreateObject("StartCanvas");
         layer.AddComponent<Canvas>().ScreenSpace = true;
         var root = layer.Transform;
-        ScreenUi.Image(rt, "Background", root, Sprites[0], 0, 0, 2 * ViewHalfWidth + 0.6f, 2 * ViewHalfHeight + 0.4f, -100);
+        ScreenUi.Backdrop(rt, "Background", root, Sprites[0], -100);
 
         for (var i = 0; i < 9; i++)
         {
@@ -51,7 +51,11 @@ public static class StartScreen
             drift.Phase = i * 1.9f;
         }
 
-        var title = ScreenUi.Node(rt, "Title", root, 0, 1.2f);
+        // The title shrinks as a whole in a narrow view; its own node breathes.
+        var holder = ScreenUi.Node(rt, "TitleFit", root, 0, 1.2f);
+        var fit = ScreenUi.Fit(rt);
+        holder.Transform.LocalScale = new Vector3(fit, fit, 1);
+        var title = ScreenUi.Node(rt, "Title", holder.Transform);
         var bob = title.AddComponent<Bobbing>();
         bob.Amplitude = 0.07f;
         bob.Period = 4f;
@@ -85,6 +89,8 @@ public sealed class LoadingController : Component
     public UiImage? Bar;
     private float _shown;
     private bool _leaving;
+
+    protected override void Start() => Services.BrioLib.Of(Runtime)?.LogScreen("Start Screen");
 
     protected override void Update()
     {

@@ -30,7 +30,7 @@ public static class TransitionScreen
         layer.AddComponent<Canvas>().ScreenSpace = true;
         var picture = ScreenUi.Node(rt, "LoadingCanvas", layer.Transform);
         var t = picture.Transform;
-        ScreenUi.Image(rt, "Background", t, SpriteKeys.Bg.Game, 0, 0, 2 * ViewHalfWidth + 0.6f, 2 * ViewHalfHeight + 0.4f, -100);
+        ScreenUi.Backdrop(rt, "Background", t, SpriteKeys.Bg.Game, -100);
         var glow = ScreenUi.Image(rt, "Glow", t, SpriteKeys.Fx.Spark, 0, -0.2f, 3.4f, 3.4f, 0);
         glow.Color = new Color(1f, 0.78f, 0.45f, 0.3f);
         var cat = ScreenUi.Image(rt, "Cat", t, SpriteKeys.Cat.Key(SpriteKeys.Cat.Calm + "2", 0), 0, -0.2f, 2.4f, 2.4f, 1);
@@ -80,6 +80,7 @@ public sealed class LoadingSceneController : Component
     protected override void Start()
     {
         var screens = GameContext.Of(this).Screens;
+        Services.BrioLib.Of(Runtime)?.LogScreen("Loading Screen");
         loadingCanvas?.SetActive(screens.NeedGraphic);
         StartRoutine(Load(screens.NextSceneName, screens.NeedGraphic));
     }

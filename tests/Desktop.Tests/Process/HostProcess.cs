@@ -25,25 +25,7 @@ public sealed class HostProcess : IDisposable
 
     public HostRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutSeconds = 120)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-            WorkingDirectory = Root,
-        };
-        start.ArgumentList.Add(HostDll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["XDG_DATA_HOME"] = DataHome;
-        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
-        if (env is not null)
-            foreach (var (k, v) in env)
-            {
-                if (v is null) start.Environment.Remove(k);
-                else start.Environment[k] = v;
-            }
+        var start = StartInfo(args, env, HostDll);
 
         using var process = new System.Diagnostics.Process { StartInfo = start };
         var stdout = new StringBuilder();
@@ -61,6 +43,31 @@ public sealed class HostProcess : IDisposable
         }
         process.WaitForExit();
         return new HostRun(process.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+
+    /// <summary>How the host is started: its own data and config folders, the given arguments and environment.</summary>
+    public ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env, string hostDll)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Root,
+        };
+        start.ArgumentList.Add(hostDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = DataHome;
+        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
+        if (env is not null)
+            foreach (var (k, v) in env)
+            {
+                if (v is null) start.Environment.Remove(k);
+                else start.Environment[k] = v;
+            }
+        return start;
     }
 
     public void Dispose()
