@@ -12,8 +12,8 @@ public sealed partial class LevelSelectController
     public const float GlideThreshold = 1.0f;
     public const float GlideSpeed = 0.2f;
     public const float GlideFriction = 0.95f;
-    /// <summary>Glide speed given by one notch of the wheel and by a Page key: about two and seven world units.</summary>
-    public const float WheelImpulse = 0.1f;
+    /// <summary>Glide speed given by one notch of the wheel and by a Page key: about one and a half and seven world units.</summary>
+    public const float WheelImpulse = 0.08f;
     public const float PageImpulse = 0.35f;
     /// <summary>A press that moves the camera less than this is a click on a level, not a drag.</summary>
     public const float ClickSlop = 0.15f;
@@ -62,7 +62,8 @@ public sealed partial class LevelSelectController
         var input = Runtime.Input;
         var before = CameraY;
         Drag(input);
-        if (!isSwiping) Keys(input);
+        // The wheel and the keys work whenever no press is held (they also end a swipe left over from the dialog).
+        if (!isDown) Keys(input);
         if (!isSwiping)
         {
             if (velocity != 0)

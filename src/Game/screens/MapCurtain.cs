@@ -36,6 +36,8 @@ public sealed class MapCurtain : Component
         GameObject.SetActive(true);
         var band = _top is not null && _top.HasState(state) ? _top : _bottom;
         if (band is null || !band.HasState(state)) return;
+        // Laid out again while its clouds are still in (a fast scroll): they stay, rather than come in anew.
+        if (band.GameObject.ActiveSelf && band.CurrentState == state) return;
         band.GameObject.SetActive(true);
         band.Play(state);
     }
@@ -49,9 +51,9 @@ public sealed class MapCurtain : Component
 
     private static Animator Band(Engine.Runtime rt, Transform parent, string name, float halfWidth, int order, string inState, string outState, int side)
     {
-        // Out of sight just past the edge, and in over the outer band of the view.
-        var away = new Vector3(0, side * 6.3f, 0);
-        var over = new Vector3(0, side * 4.7f, 0);
+        // Out of sight past the edge (behind the top bar at the top), and in over the outer band of the map.
+        var away = new Vector3(0, side > 0 ? 4.6f : -6.3f, 0);
+        var over = new Vector3(0, side > 0 ? 3.25f : -4.45f, 0);
         var band = ScreenUi.Node(rt, name, parent, away.X, away.Y);
         var count = (int)MathF.Ceiling(halfWidth * 2 / 1.2f) + 1;
         for (var i = 0; i < count; i++)

@@ -252,6 +252,13 @@ public sealed class LevelMapTests
         Assert.False(map.PlayDialogShowing);
         Assert.True(LevelSelectController.NeedUpdateTouchInput);
         Assert.True(map.NeedUpdateBoosterItem);
+        // The map scrolls again at once by the wheel, though the drag waits for the next press.
+        var y = map.CameraY;
+        flow.Runtime.Input.Scroll(1);
+        flow.Step(30);
+        Assert.True(map.CameraY > y, "the wheel does nothing after the dialog closed");
+        map.MoveCamera(y);
+        flow.Step();
 
         flow.Click(Shown(flow, 2).Button!);
         Assert.True(flow.StepUntil(() => map.PlayDialogShowing, 60));
