@@ -194,6 +194,8 @@ public sealed class BranchPairSetup : Component
             button.SetLevel(id);
             button.GameObject.SetActive(true);
             button.SetIcon(id == current);
+            // The keyboard starts on the marked level; a reused button keeps nothing of the level it showed before.
+            if (button.Button is { } b) b.FocusFirst = id == current;
         }
     }
 

@@ -52,6 +52,7 @@ public sealed partial class HomeScene : Component, IShopHost
     private static readonly Wait PopupWait = Wait.Seconds(ScreenAnimations.PopupSeconds);
     private bool _leaving;
     private bool _playWhenLoaded;
+    private bool _closingQuit;
     private int _shownCoins = -1;
 
     ShopScreen IShopHost.Kind => ShopScreen.Home;
@@ -323,8 +324,6 @@ public sealed partial class HomeScene : Component, IShopHost
         _closingQuit = true;
         StartRoutine(Popups.Close(menu, () => _closingQuit = false));
     }
-
-    private bool _closingQuit;
 
     public void QuitGame()
     {

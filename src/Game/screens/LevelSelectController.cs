@@ -101,6 +101,8 @@ public sealed partial class LevelSelectController : Component, IShopMap
     {
         var s = S;
         Services?.LogScreen("Level Select Screen");
+        // A map that opens reads the drag, however the last visit ended (Play leaves it off).
+        s.NeedUpdateTouchInput = true;
         if (btFreeCoin is not null) btFreeCoin.GameObject.SetActive(FreeCoinsAvailable);
         if (Run.Cues is { IsDestroyed: false } audio)
         {
@@ -194,7 +196,11 @@ public sealed partial class LevelSelectController : Component, IShopMap
     /// <summary>Puts the marker and the shine on a button and makes it the marked level.</summary>
     private void StandOn(SelectLevel button, Vector3 at)
     {
-        if (IconPos is not null && IconPos != button) IconPos.SetIcon(false);
+        if (IconPos is not null && IconPos != button)
+        {
+            IconPos.SetIcon(false);
+            if (IconPos.Button is { } old) old.FocusFirst = false;
+        }
         button.SetIcon(true);
         IconPos = button;
         CurrentID = button.ID;

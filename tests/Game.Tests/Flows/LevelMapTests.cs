@@ -268,6 +268,17 @@ public sealed class LevelMapTests
         Assert.True(flow.WaitFor(SceneNames.Game));
         Assert.Equal([SceneNames.Transition, SceneNames.Game], seen);
         Assert.Equal(2, GlobalData.GetCurrentLevel());
+
+        // Home from the level, Play again: the map reads the drag again, though Play had turned it off.
+        Assert.False(LevelSelectController.NeedUpdateTouchInput);
+        flow.Step(5);
+        flow.Menus.GoHome();
+        Assert.True(flow.WaitFor(SceneNames.Home));
+        flow.Step(70);
+        flow.Click(flow.Home.PlayButton!);
+        Assert.True(flow.WaitFor(SceneNames.LevelSelect));
+        flow.Step(2);
+        Assert.True(LevelSelectController.NeedUpdateTouchInput);
     }
 
     [Fact]
