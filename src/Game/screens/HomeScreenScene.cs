@@ -53,6 +53,7 @@ public sealed partial class HomeScene : Component, IShopHost
     private bool _leaving;
     private bool _playWhenLoaded;
     private bool _closingQuit;
+    private int _servicesSeen;
     private int _shownCoins = -1;
 
     ShopScreen IShopHost.Kind => ShopScreen.Home;
@@ -77,12 +78,7 @@ public sealed partial class HomeScene : Component, IShopHost
         Run.NeedShowFade = false;
         state = Configurations.State.NOTHING;
         Services?.LogScreen("Home Screen");
-        FreeCoinBTN?.GameObject.SetActive(Services?.CheckFreeCoinAvailable() == true);
-        var moreApps = Services?.MoreApp.Count > 0;
-        MoreAppBTN?.GameObject.SetActive(moreApps);
-        moreLight?.SetActive(moreApps);
-        RateBTN?.GameObject.SetActive(StorePage.IsSet(Runtime));
-        LayOutBottomRow();
+        ShowServiceButtons();
 
         if (!Run.Levels.DataLoaded) StartRoutine(LoadData());
         else LoadDataFinished = true;
@@ -102,6 +98,12 @@ public sealed partial class HomeScene : Component, IShopHost
 
     protected override void Update()
     {
+        // The services' answers come in a moment after start: their buttons show as they do.
+        if (Services is { } services && services.Revision != _servicesSeen)
+        {
+            ShowServiceButtons();
+            if (state == Configurations.State.NOTHING) ShowFullScreen();
+        }
         if (Runtime.Input.BackPressed) BackPress();
         var coins = Runtime.Settings.GetCoins();
         if (coins != _shownCoins)
@@ -330,6 +332,18 @@ public sealed partial class HomeScene : Component, IShopHost
         AudioClipManager.instance?.ReleaseButton();
         Runtime.Log.Write("The player quit from the home screen.");
         Runtime.Window.Quit();
+    }
+
+    /// <summary>Free coins only when on offer, more apps only when the list holds some, rating only with a store page.</summary>
+    private void ShowServiceButtons()
+    {
+        _servicesSeen = Services?.Revision ?? 0;
+        FreeCoinBTN?.GameObject.SetActive(Services?.CheckFreeCoinAvailable() == true);
+        var moreApps = Services?.MoreApp.Count > 0;
+        MoreAppBTN?.GameObject.SetActive(moreApps);
+        moreLight?.SetActive(moreApps);
+        RateBTN?.GameObject.SetActive(StorePage.IsSet(Runtime));
+        LayOutBottomRow();
     }
 
     /// <summary>Places the shown round buttons side by side, centred.</summary>

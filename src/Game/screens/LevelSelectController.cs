@@ -81,6 +81,7 @@ public sealed partial class LevelSelectController : Component, IShopMap
     public Engine.Rendering.SpriteRenderer? Sky;
 
     private Routine? _toast;
+    private int _servicesSeen;
     private bool _leaving;
 
     private GameContext Run => GameContext.Of(this);
@@ -104,6 +105,7 @@ public sealed partial class LevelSelectController : Component, IShopMap
         // A map that opens reads the drag, however the last visit ended (Play leaves it off).
         s.NeedUpdateTouchInput = true;
         if (btFreeCoin is not null) btFreeCoin.GameObject.SetActive(FreeCoinsAvailable);
+        _servicesSeen = Services?.Revision ?? 0;
         if (Run.Cues is { IsDestroyed: false } audio)
         {
             audio.musicClip = audio.menuMusic;
@@ -152,6 +154,12 @@ public sealed partial class LevelSelectController : Component, IShopMap
         }
         RefreshCoins();
         TintSky();
+        // Free-coin offers may arrive while the map shows.
+        if (Services is { } services && services.Revision != _servicesSeen)
+        {
+            _servicesSeen = services.Revision;
+            btFreeCoin?.GameObject.SetActive(FreeCoinsAvailable);
+        }
         if (s.NeedUpdateTouchInput && shop is not { IsShown: true } && FinishedPositioning && !_leaving) UpdateScrolling();
         else EndDrag();
     }
