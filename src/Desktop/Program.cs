@@ -25,7 +25,7 @@ public static class Program
         using var stop = new StopSignal();
         try
         {
-            if (options.Headless) return HeadlessHost.Run(options, seed, stop, Console.Out);
+            if (options.Headless) return HeadlessHost.Run(options, seed, stop, Console.Out, Console.Error);
             if (DisplayCheck.Problem() is { } problem)
             {
                 Console.Error.WriteLine(DisplayCheck.Message(problem));

@@ -41,6 +41,8 @@ public sealed class Runtime
     [ThreadStatic] private static Runtime? t_current;
 
     private readonly List<Component> _components = new();
+    // The components whose type has an Update of its own, in the order of _components (most have none).
+    private readonly List<Component> _updatable = new();
     private List<Component> _starting = new();
     private List<Component> _startingNow = new();
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
@@ -52,6 +54,7 @@ public sealed class Runtime
     private readonly UiInput _ui = new();
     private readonly ConcurrentQueue<Action> _posted = new();
     private Component[] _updateBuffer = new Component[64];
+    private Component[] _routineBuffer = new Component[64];
     private long _sequence;
     private bool _compactNeeded;
 
@@ -123,6 +126,8 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; } = new();
     public Screen Screen { get; } = new();
     public NetworkPlatform Network { get; }
+    /// <summary>Pictures that arrived while the game runs, drawn by key like painted sprites.</summary>
+    public RuntimePictures Pictures { get; } = new();
     public Camera? MainCamera { get; private set; }
     /// <summary>The keyboard focus and mouse hover over buttons, and which popup's buttons take input.</summary>
     public UiFocus Focus { get; } = new();
@@ -213,6 +218,7 @@ public sealed class Runtime
     internal void Register(Component c)
     {
         _components.Add(c);
+        if (c.HasUpdate) _updatable.Add(c);
         _starting.Add(c);
         if (c is Camera cam && MainCamera is null) MainCamera = cam;
     }
@@ -280,13 +286,17 @@ public sealed class Runtime
             _startingNow.Clear();
         }
 
+        // Both passes work on the components there were before the first update: what an update adds waits for the next frame.
+        var updates = _updatable.Count;
+        if (_updateBuffer.Length < updates) _updateBuffer = new Component[Math.Max(updates, _updateBuffer.Length * 2)];
+        _updatable.CopyTo(_updateBuffer);
         var count = _components.Count;
-        if (_updateBuffer.Length < count) _updateBuffer = new Component[Math.Max(count, _updateBuffer.Length * 2)];
-        _components.CopyTo(_updateBuffer);
-        for (var i = 0; i < count; i++)
+        if (_routineBuffer.Length < count) _routineBuffer = new Component[Math.Max(count, _routineBuffer.Length * 2)];
+        _components.CopyTo(_routineBuffer);
+        for (var i = 0; i < updates; i++)
         {
             var c = _updateBuffer[i];
-            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled)
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 try { c.Update(); }
                 catch (Exception e) { Report(c, e); }
@@ -294,10 +304,11 @@ public sealed class Runtime
         }
         for (var i = 0; i < count; i++)
         {
-            var c = _updateBuffer[i];
-            if (!c.IsDestroyed && c.Routines.Count > 0 && c.GameObject.ActiveInHierarchy) c.StepRoutines(Time, _report);
+            var c = _routineBuffer[i];
+            if (c.HasRoutines && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) c.StepRoutines(Time, _report);
         }
-        Array.Clear(_updateBuffer, 0, count);
+        Array.Clear(_updateBuffer, 0, updates);
+        Array.Clear(_routineBuffer, 0, count);
 
         Physics.Advance(Time.DeltaTime);
         FlushDestroys();
@@ -367,6 +378,7 @@ public sealed class Runtime
         {
             _compactNeeded = false;
             _components.RemoveAll(static c => c.IsDestroyed);
+            _updatable.RemoveAll(static c => c.IsDestroyed);
             _starting.RemoveAll(static c => c.IsDestroyed);
             _objects.RemoveAll(static o => o.IsDestroyed);
             Scenes.Active.Objects.RemoveAll(static o => o.IsDestroyed);

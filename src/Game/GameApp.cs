@@ -27,6 +27,12 @@ public sealed record GameLaunch
     public bool Offline { get; init; }
     /// <summary>A scene to open by its name (see <see cref="SceneNames"/>) instead of the start screen; with the game scene, <see cref="Level"/> (or 1) is played.</summary>
     public string? Scene { get; init; }
+    /// <summary>Sell the coin packs through the demo store, which completes a purchase after a confirmation and takes no payment.</summary>
+    public bool DemoStore { get; init; }
+    /// <summary>The autoplayer spends the boosters the player owns.</summary>
+    public bool AutoplayBoosters { get; init; }
+    /// <summary>Open a scene that shows this promotion panel (see <see cref="Services.Panels.PanelPreview.Names"/>) instead of the game.</summary>
+    public string? Panel { get; init; }
 }
 
 /// <summary>
@@ -47,6 +53,7 @@ public static class GameApp
         if (launch.Sound) runtime.CreateObject("AudioClipManager").AddComponent<Audio.AudioClipManager>();
         Services.BrioLib.Create(runtime, launch.Offline);
         runtime.Focus.Style = new Engine.UI.UiFocusStyle(Prefabs.SpriteKeys.Menu.FocusRound, Prefabs.SpriteKeys.Menu.FocusCap, Prefabs.SpriteKeys.Menu.FocusBand);
+        Shop.ShopPlatform.Create(runtime, launch.DemoStore);
         runtime.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
         if (launch.Screens)
         {
@@ -57,9 +64,11 @@ public static class GameApp
         }
         if (launch.Autoplay)
         {
-            AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2);
+            AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2, launch.AutoplayBoosters);
             if (launch.Screens) HomeAutoPlay.InstallFor(runtime);
         }
+
+        if (launch.Panel is { } panel && Services.Panels.PanelPreview.Register(runtime, panel)) return Services.Panels.PanelPreview.SceneName;
 
         if (launch.Map is { } map)
         {

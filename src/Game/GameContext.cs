@@ -94,6 +94,8 @@ public sealed class GameContext
 
     /// <summary>What the screens remember from one screen to the next: the transition's target, the map's last visit.</summary>
     public ScreenRun Screens { get; } = new();
+    /// <summary>What the promotion panels remember for the run: the full-screen promotion shown once, the install pages opened.</summary>
+    public Services.Panels.PromotionRun Promotions { get; } = new();
 
     /// <summary>Predicted hit point on a bouncing bubble from the last aim-line recompute; zero when there is none.</summary>
     public Vector3 BouncePoint;
@@ -123,13 +125,15 @@ public sealed class GameContext
 
     /// <summary>
     /// The in-level booster bar. Null means no bar in this scene: the anti-booster offers of bad bubbles are
-    /// ignored, no booster can be used, and the long-aim colour filter is never re-applied.
+    /// ignored, no booster can be used, the long-aim colour filter is never re-applied, and the level start has
+    /// no counts to show or buttons to lock during the intro.
     /// </summary>
     public IBoosterBar? Boosters;
 
     /// <summary>
-    /// The shop popups. Null means no shop in this scene: it is never open, and an empty lantern tapped offers
-    /// nothing (a hint waiting for a purchase goes in its own time).
+    /// The shop popups. Null means no shop in this scene: it is never open, an empty lantern tapped offers
+    /// nothing (a hint waiting for a purchase goes in its own time), and a level out of shots offers no extra
+    /// bubbles (the lose menu follows).
     /// </summary>
     public IShop? Shop;
 
@@ -138,6 +142,17 @@ public sealed class GameContext
     /// <see cref="DefaultRateCondition"/> wins).
     /// </summary>
     public IGameServices? Services;
+
+    // ---------------- the shop ----------------
+
+    /// <summary>The shop's action state (<c>CoinManager.action</c>): written by its popup flows, read by nobody.</summary>
+    public Configurations.State ShopAction;
+
+    /// <summary>The coin-pack store, made at start-up and kept across scenes. Null means no coin pack can be bought.</summary>
+    public Shop.PurchaseManager? Purchases;
+
+    /// <summary>The ads and rewarded videos, made at start-up and kept across scenes. Null means no video can be watched.</summary>
+    public Shop.AdsManager? Ads;
 
     /// <summary>Wins between two rate prompts when the services component says nothing else.</summary>
     public const int DefaultRateCondition = 5;

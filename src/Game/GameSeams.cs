@@ -16,6 +16,12 @@ public interface IBoosterBar
 
     /// <summary>Re-applies the long-aim colour filter for a loaded bubble of code <paramref name="id"/> whose visual is named <paramref name="name"/>.</summary>
     void UpdateColor(int id, string name, int effectId);
+
+    /// <summary>Shows the owned counts on the bar's buttons; called once the level's board is built.</summary>
+    void ShowBooster();
+
+    /// <summary>Lets the bar's buttons be used or not; the level's intro locks them until play opens.</summary>
+    void SetInteractable(bool enable);
 }
 
 /// <summary>The shop popups, as the lanterns and the level controller call them.</summary>
@@ -26,6 +32,9 @@ public interface IShop
 
     /// <summary>Opens the offer of one booster item (an empty lantern tapped offers its fill).</summary>
     void OpenBuyBooster(Configurations.BoosterItem item);
+
+    /// <summary>Opens the offer of ten extra bubbles to a level out of shots; the defeat waits while the shop is open.</summary>
+    void ShowAddExtraBubblePopup();
 }
 
 /// <summary>The services component's remote configuration, as the end of a level reads it.</summary>

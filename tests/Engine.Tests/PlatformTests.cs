@@ -103,6 +103,55 @@ public sealed class PlatformTests
         Assert.Equal(garbage, File.ReadAllText(aside[0]));
     }
 
+    private static int[] Draws(int seed)
+    {
+        var r = new GameRandom(seed);
+        return Enumerable.Range(0, 40).Select(_ => r.Range(0, 1_000_000)).ToArray();
+    }
+
+    [Fact]
+    public void Every_seed_gives_its_own_run_negative_and_edge_seeds_included()
+    {
+        int[] seeds = [5, -5, 1, -1, 0, int.MinValue, int.MaxValue, int.MaxValue - 1, int.MinValue + 1, 11];
+        var runs = seeds.Select(s => string.Join(",", Draws(s))).ToArray();
+        Assert.Equal(seeds.Length, runs.Distinct().Count());
+        // Each still repeats.
+        foreach (var s in seeds) Assert.Equal(Draws(s), Draws(s));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(11)]
+    [InlineData(int.MaxValue - 1)]
+    public void Positive_seeds_keep_the_runs_they_always_had(int seed)
+    {
+        var platform = new Random(seed);
+        var ours = new GameRandom(seed);
+        for (var i = 0; i < 50; i++)
+        {
+            Assert.Equal(platform.Next(0, 4), ours.Range(0, 4));
+            Assert.Equal((float)platform.NextDouble(), ours.Value);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void The_seeds_of_our_own_generator_stay_in_range_and_reach_every_value(int seed)
+    {
+        var r = new GameRandom(seed);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 2000; i++) seen.Add(r.Range(3, 6));
+        Assert.Equal(new HashSet<int> { 3, 4, 5 }, seen);
+        for (var i = 0; i < 1000; i++)
+        {
+            Assert.InRange(r.Range(int.MinValue, int.MaxValue), int.MinValue, int.MaxValue - 1);
+            Assert.InRange(r.Value, 0f, 1f);
+        }
+    }
+
     [Fact]
     public void The_seeded_random_repeats_and_integer_ranges_exclude_the_maximum()
     {

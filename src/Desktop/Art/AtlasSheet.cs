@@ -27,6 +27,8 @@ public static class AtlasSheet
         using var codeInk = Ink.Fill(Tone.Hex(0xFFD66A));
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
 
+        // The codes each sprite serves, as the game's catalogue draws them.
+        var codeLabels = Game.Core.BubblePrefabManager.CodesBySpriteKey();
         for (var i = 0; i < sprites.Count; i++)
         {
             var sprite = sprites[i];
@@ -44,7 +46,7 @@ public static class AtlasSheet
 
             c.DrawText(Fit(sprite.Key, keyFont, Cell - 6), x + Cell / 2f, y + Picture + 26, SKTextAlign.Center, keyFont, keyInk);
             var label = $"{sprite.Width}x{sprite.Height}";
-            if (BubbleCodes.ByKey.TryGetValue(sprite.Key, out var codes)) label = "code " + codes;
+            if (codeLabels.TryGetValue(sprite.Key, out var codes)) label = "code " + codes;
             c.DrawText(label, x + Cell / 2f, y + Picture + 42, SKTextAlign.Center, codeFont, codeInk);
         }
 

@@ -105,7 +105,7 @@ internal static class BoardBubblePainter
     }
 
     /// <summary>A dark vortex drinking the four lantern colours.</summary>
-    private static void LanternDrain(SKCanvas c)
+    internal static void LanternDrain(SKCanvas c)
     {
         Gloss.Body(c, Tone.Hex(0x1C1E3A));
         SKColor[] lanterns = [Tone.Hex(0x3A9CFF), Tone.Hex(0xFF4A4A), Tone.Hex(0xFFD52E), Tone.Hex(0x43D35A)];

@@ -78,7 +78,7 @@ internal static class OverlayPainter
     }
 
     /// <summary>A cheeky monkey face: wide ears, a pale mask, one raised brow and a sly grin.</summary>
-    private static void Badboon(SKCanvas c)
+    internal static void Badboon(SKCanvas c)
     {
         var fur = Tone.Hex(0x7A4A26);
         var mask = Tone.Hex(0xF2C898);

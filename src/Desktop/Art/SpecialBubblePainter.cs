@@ -123,7 +123,7 @@ internal static class SpecialBubblePainter
         Gloss.Shine(c, strength: 0.8f);
     }
 
-    private static void Rainbow(SKCanvas c)
+    internal static void Rainbow(SKCanvas c)
     {
         SKColor[] hues =
         [
@@ -237,7 +237,7 @@ internal static class SpecialBubblePainter
         Gloss.Shine(c);
     }
 
-    private static void Death(SKCanvas c)
+    internal static void Death(SKCanvas c)
     {
         Gloss.Body(c, Tone.Hex(0x2A1436));
         using (var aura = Ink.Radial(new SKPoint(C, C + 4), R * 0.8f, [Tone.Hex(0x9A2BD0).WithAlpha(180), SKColors.Transparent]))
@@ -262,7 +262,7 @@ internal static class SpecialBubblePainter
         Gloss.Shine(c, strength: 0.75f);
     }
 
-    private static void DragonEgg(SKCanvas c)
+    internal static void DragonEgg(SKCanvas c)
     {
         Gloss.Body(c, Tone.Hex(0xF08A1E));
         using (var warm = Ink.Radial(new SKPoint(C, C + 6), R * 0.9f, [Tone.Hex(0xFFE37A).WithAlpha(220), SKColors.Transparent]))

@@ -21,6 +21,9 @@ public static class SpritePainter
         .. CatPainter.Recipes(),
         .. MenuPainter.Recipes(),
         .. MapPainter.Recipes(),
+        .. BoosterIconPainter.Recipes(),
+        .. ShopPainter.Recipes(),
+        .. PromotionPainter.Recipes(),
     ];
 
     /// <summary>Paints every sprite; sprites are independent, so they are painted in parallel.</summary>

@@ -26,6 +26,9 @@ public static class GameSession
         Watched = !options.Headless,
         Offline = options.Offline,
         Scene = options.Scene,
+        DemoStore = options.Store == "demo",
+        AutoplayBoosters = options.Boosters,
+        Panel = options.Panel,
     };
 
     /// <summary>

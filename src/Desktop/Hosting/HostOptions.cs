@@ -16,10 +16,18 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     /// <summary>Random seed; null picks one from the clock.</summary>
     public int? Seed { get; init; }
+    /// <summary>Seeds to play each level with (headless autoplay); null plays the one <see cref="Seed"/>.</summary>
+    public IReadOnlyList<int>? Seeds { get; init; }
+    /// <summary>Games a headless autoplay run plays at once, each on its own core.</summary>
+    public int Jobs { get; init; } = 1;
     public bool NoAudio { get; init; }
     public bool Headless { get; init; }
     public LevelRange? Levels { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>With --autoplay: the autoplayer spends the boosters the player owns.</summary>
+    public bool Boosters { get; init; }
+    /// <summary>Hidden: "demo" sells the coin packs through a demo store that takes no payment.</summary>
+    public string? Store { get; init; }
     /// <summary>Stay offline: no request to the configuration server, and the network counts as unreachable.</summary>
     public bool Offline { get; init; }
     public string? AtlasPath { get; init; }
@@ -32,7 +40,12 @@ public sealed record HostOptions
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Hidden: with a screenshot, resize the window to this size halfway through the frames (a player's resize mid-scene).</summary>
     public (int Width, int Height)? ResizeTo { get; init; }
+    /// <summary>Hidden: show this promotion panel over the game's background instead of the game.</summary>
+    public string? Panel { get; init; }
 
     public const int DefaultHeadlessFrames = 600;
+    public const int MaxJobs = 64;
+    /// <summary>More seeds than this in one run is a typing slip, not a plan.</summary>
+    public const int MaxSeeds = 10_000;
     public const int DefaultScreenshotFrames = 60;
 }

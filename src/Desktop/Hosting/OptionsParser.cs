@@ -21,8 +21,11 @@ public static class OptionsParser
 
           --level N | A-B    start at level N (1-300); a range plays A to B in turn where supported
           --seed S           random seed (a whole number)
+          --seeds A-B        with --headless --autoplay: play each level with every seed of A-B (or a list 1,5,9)
+          --jobs N           with --headless --autoplay: play N games at once, one per core
           --no-audio         run without sound
           --autoplay         let the game play itself
+          --boosters         with --autoplay: spend the boosters you own
           --offline          never go online (no promotions, no free-coin offers)
           --headless         no window: run the simulation only (for tools)
           --frames N         simulation frames to run with --screenshot or --headless
@@ -73,11 +76,15 @@ public static class OptionsParser
                     if (hasInline) return Fail("--autoplay takes no value");
                     o = o with { Autoplay = true };
                     continue;
+                case "--boosters":
+                    if (hasInline) return Fail("--boosters takes no value");
+                    o = o with { Boosters = true };
+                    continue;
                 case "--offline":
                     if (hasInline) return Fail("--offline takes no value");
                     o = o with { Offline = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--scene":
+                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -120,10 +127,29 @@ public static class OptionsParser
                         return Fail($"--scene needs one of {string.Join(", ", Scenes)}, not '{value}'");
                     o = o with { Scene = value };
                     break;
+                case "--store":
+                    if (value != "demo") return Fail($"--store only knows 'demo', not '{value}'");
+                    o = o with { Store = value };
+                    break;
+                case "--panel":
+                    if (!Game.Services.Panels.PanelPreview.Names.Contains(value))
+                        return Fail($"--panel needs one of {string.Join(", ", Game.Services.Panels.PanelPreview.Names)}, not '{value}'");
+                    o = o with { Panel = value };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return Fail($"--seed needs a whole number, not '{value}'");
                     o = o with { Seed = seed };
+                    break;
+                case "--seeds":
+                    if (!TrySeeds(value, out var seeds))
+                        return Fail($"--seeds needs seeds like 1-20 or 3,7,-5 (at most {HostOptions.MaxSeeds}), not '{value}'");
+                    o = o with { Seeds = seeds };
+                    break;
+                case "--jobs":
+                    if (!TryPositive(value, out var jobs) || jobs > HostOptions.MaxJobs)
+                        return Fail($"--jobs needs a whole number from 1 to {HostOptions.MaxJobs}, not '{value}'");
+                    o = o with { Jobs = jobs };
                     break;
                 case "--level":
                     if (!TryLevels(value, out var range))
@@ -135,6 +161,11 @@ public static class OptionsParser
 
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs a window and cannot be used with --headless");
         if (o.ResizeTo is not null && o.ScreenshotPath is null) return Fail("--resize-to only works with --screenshot");
+        if (o.Seeds is not null && o.Seed is not null) return Fail("use --seed or --seeds, not both");
+        var batch = o.Headless && o.Autoplay && o.Levels is not null;
+        if (o.Seeds is not null && !batch) return Fail("--seeds only works with --headless --autoplay --level");
+        if (o.Jobs > 1 && !batch) return Fail("--jobs only works with --headless --autoplay --level");
+        if (o.Boosters && !o.Autoplay) return Fail("--boosters only works with --autoplay");
         return new OptionsResult(o, null);
     }
 
@@ -155,6 +186,30 @@ public static class OptionsParser
         if (w is < WindowingLimits.MinWidth or > WindowingLimits.MaxSide || h is < WindowingLimits.MinHeight or > WindowingLimits.MaxSide) return false;
         size = (w, h);
         return true;
+    }
+
+    private static bool TrySeeds(string text, out IReadOnlyList<int> seeds)
+    {
+        var list = new List<int>();
+        seeds = list;
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            // "A-B" with A and B from 0 up; a lone seed may be negative.
+            var dash = part.Length > 1 ? part.IndexOf('-', 1) : -1;
+            if (dash > 0)
+            {
+                if (!int.TryParse(part[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var from)
+                    || !int.TryParse(part[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var to)
+                    || from > to || (long)to - from + 1 + list.Count > HostOptions.MaxSeeds) return false;
+                for (long s = from; s <= to; s++) list.Add((int)s);
+            }
+            else if (int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var one))
+            {
+                list.Add(one);
+            }
+            else return false;
+        }
+        return list.Count is > 0 and <= HostOptions.MaxSeeds;
     }
 
     private static bool TryLevels(string text, out LevelRange range)

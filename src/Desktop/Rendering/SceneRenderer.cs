@@ -13,13 +13,14 @@ namespace LanternBubbles.Desktop.Rendering;
 /// Draws one display frame: the border backdrop, then the game view cleared with the camera's
 /// background, then the runtime's draw list in order. Everything is drawn with premultiplied alpha.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     public const string BackdropKey = "host.backdrop";
     private static readonly Vector2[] OutlineDirections = MakeDirections(8);
     private readonly List<DrawItem> _items = new(2048);
     private readonly TextureStore _textures;
     private readonly FontFace _font;
+    private readonly PictureTextures _pictures = new(new RaylibPictureUploader());
 
     public SceneRenderer(TextureStore textures, FontFace font)
     {
@@ -32,6 +33,7 @@ public sealed class SceneRenderer
     public void DrawFrame(Runtime runtime, PixelRect view, int windowWidth, int windowHeight)
     {
         DrawList.Build(runtime, _items);
+        _pictures.Sync(runtime.Pictures);
         LastItemCount = _items.Count;
         var camera = runtime.MainCamera;
         var centre = camera is null ? Vector2.Zero : camera.Transform.Position2;
@@ -52,6 +54,9 @@ public sealed class SceneRenderer
         EndScissorMode();
         EndBlendMode();
     }
+
+    /// <summary>Frees the textures of run-time pictures; the atlas belongs to its store.</summary>
+    public void Dispose() => _pictures.Dispose();
 
     private void DrawBackdrop(int windowWidth, int windowHeight, PixelRect view)
     {
@@ -85,7 +90,9 @@ public sealed class SceneRenderer
         var tint = RaylibColors.Premultiplied(item.Color);
         if (tint.A == 0) return;
 
-        var region = _textures.Get(item.Key);
+        SpriteRegion region;
+        if (!RuntimePictures.IsPictureKey(item.Key)) region = _textures.Get(item.Key);
+        else if (!_pictures.TryGet(item.Key, out region)) return;
         var centre = transform.ToWindow(item.Position, item.ScreenSpace);
         var w = item.Size.X * transform.PixelsPerUnit;
         var h = item.Size.Y * transform.PixelsPerUnit;

@@ -47,6 +47,7 @@ public sealed class WindowHost
         RaylibSoundOutput? audio = null;
         TextureStore? textures = null;
         FontFace? font = null;
+        SceneRenderer? renderer = null;
         var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, runtime.Log);
         // Tools get the same window every time; players get theirs back.
         var remember = !Capturing && !Benchmarking && _options.WindowSize is null;
@@ -74,7 +75,7 @@ public sealed class WindowHost
             var sprites = HostSprites.PaintAll(runtime.Log);
             textures = new TextureStore(sprites, runtime.Log);
             font = FontFace.Load(runtime.Log);
-            var renderer = new SceneRenderer(textures, font);
+            renderer = new SceneRenderer(textures, font);
             // Each scene is laid out for the window's shape when it is built and keeps it (resizes only scale it).
             _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
 
@@ -99,6 +100,7 @@ public sealed class WindowHost
             if (remember && windowOpen) store.Save(_windowed with { Maximized = IsWindowMaximized() });
             runtime.Sound.AttachOutput(null);
             audio?.Dispose();
+            renderer?.Dispose();
             textures?.Dispose();
             font?.Dispose();
             if (windowOpen) CloseWindow();
@@ -200,6 +202,7 @@ public sealed class WindowHost
     private void HandleKeys(Runtime runtime)
     {
         if (IsKeyPressed(KeyboardKey.Escape)) runtime.Input.PressBack();
+        runtime.Input.AddScroll(GetMouseWheelMove());
         var fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
         if (!fullScreen && !IsWindowMaximized())
             _windowed = new WindowState(GetScreenWidth(), GetScreenHeight(), false).Sanitized();

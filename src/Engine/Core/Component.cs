@@ -29,6 +29,7 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool DestroyQueued { get; set; }
     internal IReadOnlyList<Routine> Routines => _routines;
+    internal bool HasRoutines => _routines.Count > 0;
 
     /// <summary>True when the component takes part in the frame: enabled, alive (not queued for removal), and its object active.</summary>
     public bool IsActiveAndEnabled => Enabled && !IsDestroyed && !DestroyQueued && GameObject.ActiveInHierarchy;

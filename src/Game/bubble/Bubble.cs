@@ -155,14 +155,7 @@ public sealed partial class Bubble : Component
 
         if (BubbleRules.IsKnownSubType(subID))
         {
-            var ignored = -1;
-            var overlay = subID switch
-            {
-                BubbleCodes.BADBOON => BubblePrefabManager.GetPrefab(BubbleCodes.KEY_DOG, ref ignored),
-                BubbleCodes.PLUS => BubblePrefabManager.GetPrefab(BubbleCodes.KEY_PLUS, ref ignored),
-                BubbleCodes.KIT => BubblePrefabManager.GetPrefab(BubbleCodes.KEY_KID, ref ignored),
-                _ => BubblePrefabManager._instance?.LanternFill,
-            };
+            var overlay = GameContext.Of(this).Catalogue?.OverlayOf(subID);
             var offset = subID == BubbleCodes.KIT ? new Vector3(0, -0.04f, -0.2f) : new Vector3(0, 0, -0.2f);
             SetAccessory(Spawn(overlay, pos + offset, ShowingPart?.Transform, unitScale: true));
         }

@@ -136,7 +136,7 @@ public sealed partial class BubblePrefabManager : Component
             BubbleCodes.CLOUD => At(SpecialPrefabs, 3),
             BubbleCodes.LANTERN_DRAIN => LanternDrain,
             >= BubbleCodes.GIFT_1 and <= BubbleCodes.GIFT_4 => giftPrefab,
-            72 or 73 or 76 or 77 => smokePrefab,
+            BubbleCodes.SMOKE_ON or BubbleCodes.SMOKE_OFF or BubbleCodes.SMOKE_SMALL_ON or BubbleCodes.SMOKE_SMALL_OFF => smokePrefab,
             >= BubbleCodes.CANNON_1 and <= BubbleCodes.CANNON_6 => cannonPrefab,
             BubbleCodes.CLEARED => ClearedPrefab,
             BubbleCodes.KEY_KID => KidPrefab,
@@ -152,6 +152,20 @@ public sealed partial class BubblePrefabManager : Component
         var c = Runtime.Random.Range(0, 4);
         replacement = c;
         return Normal(c);
+    }
+
+    /// <summary>The overlay template of a subtype (badboon, plus, kit, lantern fill); null for any other.</summary>
+    public Prefab? OverlayOf(int subID)
+    {
+        var ignored = -1;
+        return subID switch
+        {
+            BubbleCodes.BADBOON => GetBubbleWithID(BubbleCodes.KEY_DOG, ref ignored),
+            BubbleCodes.PLUS => GetBubbleWithID(BubbleCodes.KEY_PLUS, ref ignored),
+            BubbleCodes.KIT => GetBubbleWithID(BubbleCodes.KEY_KID, ref ignored),
+            BubbleCodes.LANTERN_FILL => LanternFill,
+            _ => null,
+        };
     }
 
     private Prefab? Normal(int slot) => At(NormalBubblePrefabs, slot);

@@ -4,7 +4,11 @@ using LanternBubbles.Game.Play;
 
 namespace LanternBubbles.Game.Core;
 
-/// <summary>Fits a display object, made for a 480 × 800 screen, to the real screen when it starts.</summary>
+/// <summary>
+/// Fits a display object, made for a 480 × 800 screen, to the real screen when it starts. No screen of the
+/// game adds one: they are laid out from the view's own width (see <c>GameSceneLayout</c>). It is here for
+/// objects drawn at that design size.
+/// </summary>
 public sealed class GameplayScaler : Component
 {
     public enum ScalePolicy

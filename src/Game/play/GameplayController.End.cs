@@ -14,10 +14,9 @@ public sealed partial class GameplayController
     /// <summary>Wins between rate prompts: the services component's remote threshold, 5 without one.</summary>
     public static int RateCondition => GameContext.Current.RateCondition;
 
-    /// <summary>Set by the shop while its extra-shots offer is open.</summary>
-    public bool isExtraBubbleOfferOpen;
-    /// <summary>Opens the ten-extra-shots offer; null while the game has no shop (the offer counts as declined).</summary>
-    public Action? ShowAddExtraBubblePopup;
+    /// <summary>True while the defeat waits on the shop's offer of ten extra bubbles.</summary>
+    public bool isExtraBubbleOfferOpen { get; private set; }
+    private bool _loseMenuStarted;
 
     /// <summary>Stars and coins of the last win, for the end menu and tools.</summary>
     public int LastStars { get; private set; }
@@ -181,8 +180,8 @@ public sealed partial class GameplayController
         yield return zeroPointFive;
         Sfx.Win();
         var shown = coinNum;
-        coinNum += bonusCoin;
-        ProgressStore.SetCoins(coinNum);
+        // Paid on the balance as it is now, so coins granted since it was read are kept.
+        coinNum = ProgressStore.AddCoins(bonusCoin);
         PopupBackground?.SetActive(true);
         WinMenu?.SetActive(true);
         WinMenuShown = true;
@@ -224,12 +223,13 @@ public sealed partial class GameplayController
             yield break;
         }
         yield return twoSecond;
-        if (ShowAddExtraBubblePopup is not null)
+        if (Context.Shop is { } shop)
         {
+            shop.ShowAddExtraBubblePopup();
             isExtraBubbleOfferOpen = true;
-            ShowAddExtraBubblePopup();
+            while (Context.Shop is { IsOpen: true }) yield return null;
+            isExtraBubbleOfferOpen = false;
         }
-        while (isExtraBubbleOfferOpen) yield return null;
 
         if (lstQueueBubble is { Count: > 0 })
         {
@@ -246,17 +246,13 @@ public sealed partial class GameplayController
         }
     }
 
-    /// <summary>The player bought extra shots from the offer (or declined it with 0).</summary>
-    public void CloseExtraBubbleOffer(int boughtShots)
-    {
-        if (boughtShots > 0) Add10ExtraShoot(boughtShots);
-        isExtraBubbleOfferOpen = false;
-    }
-
     public void ShowLoseMenu() => StartRoutine(ShowLoseMenuSequence());
 
+    /// <summary>The lose menu's steps; once per defeat, whether the defeat or the shop's closing offer starts it first.</summary>
     public IEnumerator<Wait?> ShowLoseMenuSequence()
     {
+        if (_loseMenuStarted) yield break;
+        _loseMenuStarted = true;
         foreach (var kit in KitList)
         {
             Sfx.Cry();

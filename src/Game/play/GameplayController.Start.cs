@@ -46,6 +46,7 @@ public sealed partial class GameplayController
                 Runtime.Log.Write($"Level {level} has no definition; the level cannot be played.");
             }
             bottles?.ShowBottles();
+            Context.Boosters?.ShowBooster();
             PlaceStarFlags(gm.StarTargets);
             if (txtTarget is not null) txtTarget.Text = gm.result.ToString(CultureInfo.InvariantCulture) + "/" + gm.targetKit.ToString(CultureInfo.InvariantCulture);
             displayTarget = gm.result;
@@ -174,6 +175,7 @@ public sealed partial class GameplayController
         }
         if (rest > 0) yield return Wait.Seconds(rest);
         bottles?.AppearBottles();
+        Context.Boosters?.SetInteractable(false);
         yield return zeroPointSix;
         if (ReadyGoText is not null)
         {
@@ -184,6 +186,7 @@ public sealed partial class GameplayController
         yield return oneSecond;
         gameStarted = true;
         if (PauseButton is not null) PauseButton.Interactable = true;
+        Context.Boosters?.SetInteractable(true);
         ShowTutorial?.Invoke("afterReadyGo");
     }
 

@@ -11,6 +11,8 @@ namespace LanternBubbles.Game.Play;
 /// <summary>The pointer: aiming, swapping, the throw and the launch, and the wall test of every shot.</summary>
 public sealed partial class GameplayController
 {
+    private bool _shopReturnLogged;
+
     /// <summary>Set while a hint waits for a tap; the next tap only dismisses it.</summary>
     public bool tutorialWaitsForClick;
     /// <summary>Set while a hint waits for a swap, a lantern fill or a coin action; aiming is refused.</summary>
@@ -21,9 +23,12 @@ public sealed partial class GameplayController
     {
         if (isShopOpen)
         {
-            Runtime.Log.Write("Shop Return");
+            // Said once per opening: a line every frame would fill the log while the shop stays open.
+            if (!_shopReturnLogged) Runtime.Log.Write("Shop Return");
+            _shopReturnLogged = true;
             return;
         }
+        _shopReturnLogged = false;
         var input = Runtime.Input;
         var cam = Runtime.MainCamera;
         if (cam is null) return;
@@ -87,6 +92,8 @@ public sealed partial class GameplayController
             tutorialWaitsForClick = false;
             return;
         }
+        // A press that a button or a panel over play took is not an aim.
+        if (Runtime.Input.PointerOverUi) return;
         var first = Runtime.Physics.OverlapPoint(new Vector2(p.X, p.Y));
         if (first is not null && first == touchableArea && !bubbleSwapping)
         {
@@ -228,7 +235,7 @@ public sealed partial class GameplayController
         StartRoutine(UpdateCannonBubble());
     }
 
-    /// <summary>Clears the lanterns' used-effect bits at a launch (set by the lanterns when they exist).</summary>
+    /// <summary>Clears the lanterns' used-effect bits at a launch (set by the lantern panel; null in a scene without lanterns).</summary>
     public Action? LanternEffectReset;
 
     private void LaunchSideShot(Bubble shot, float angle, Shooting.ArrowController arrow)

@@ -104,7 +104,10 @@ public sealed partial class GameplayController : Component
     public Transform? CFP;
     /// <summary>Called when the board is ready, to fade the scene in (the menus' controller sets it).</summary>
     public Action? ShowGameScene;
-    /// <summary>Opens the rate prompt and runs the given routine when it closes; null means no rate menu.</summary>
+    /// <summary>
+    /// Opens the rate prompt and runs the given routine (the win menu) when it closes. Set by the game-scene
+    /// menus when the scene has a rate menu; null means none, and the win menu follows at once.
+    /// </summary>
     public Action<IEnumerator<Wait?>>? ShowRateMenu;
 
     /// <summary>The board of this level, made by <see cref="StartGame"/>.</summary>

@@ -25,5 +25,7 @@ public static class ProgressStore
     public static bool IsRated => Progress.IsRated;
     public static int GetCoins() => Settings.GetCoins();
     public static void SetCoins(int coins) => Settings.SetInt(PlatformKeys.Coin, coins);
+    /// <summary>Adds coins to the balance as it is now (one read-modify-write) and returns the new balance.</summary>
+    public static int AddCoins(int coins) => Settings.AddCoins(coins);
     public static void Flush() => PlayerPrefs.Flush();
 }

@@ -112,6 +112,26 @@ public static partial class SpriteKeys
         public const string Shard = "fx.shard";
     }
 
+    /// <summary>
+    /// The promotion panels: a frame built from pieces (so it stays crisp at any size), the close and done
+    /// buttons, the frame of an app's icon, a list row, and the icon shown while an app has none of its own.
+    /// </summary>
+    public static class Promo
+    {
+        /// <summary>The frame's top-left corner; turned for the other three.</summary>
+        public const string FrameCorner = "promo.frame.corner";
+        /// <summary>The frame's top edge, stretched along its length; turned for the other three.</summary>
+        public const string FrameEdge = "promo.frame.edge";
+        public const string FrameFill = "promo.frame.fill";
+        /// <summary>A soft white glow, brightest at its top: the sheen at the top of a frame (and, tinted dark, its shade).</summary>
+        public const string FrameGlow = "promo.frame.glow";
+        public const string Close = "promo.close";
+        public const string Done = "promo.done";
+        public const string IconFrame = "promo.iconframe";
+        public const string AppIcon = "promo.appicon";
+        public const string Row = "promo.row";
+    }
+
     /// <summary>The shooter cat: "cat." + pose name (+ aim index) + frame suffix, e.g. "cat.dung im1.f0".</summary>
     public static class Cat
     {

@@ -52,9 +52,14 @@ public static class GameSceneBuilder
         // Freed kits fly to the sides and show their banner, over the HUD and under the end menus. The banner
         // stands in the clear sky between the board's lowest row and the launcher, so it hides no bubble.
         if (objects.Hud is { } hud) Powers.KitRescue.BuildBanner(rt, hud.Transform, SavedBannerY, GameSceneMenus.FinishOrder - 5);
+        // The booster bar stands beside the shooter, over the HUD.
+        objects.Boosters = Shop.BoosterBarLayout.Build(rt, gc);
         GameSceneMenus.Build(rt, gc, objects);
-        // Running out of shots first offers ten more for coins; declining it leads to the lose menu.
-        objects.ExtraShotsOffer = ExtraShotsOfferLayout.Build(rt, gc);
+        // The shop's popups stand over the menus: its store, its coin popups, and the offer of ten extra
+        // bubbles that running out of shots opens (declining it leads to the lose menu).
+        var shopCanvas = rt.CreateObject("Shop");
+        shopCanvas.AddComponent<Canvas>().ScreenSpace = true;
+        objects.Shop = Shop.CartController.Create(rt, shopCanvas.Transform, new Shop.GameSceneShopHost());
         objects.Menus = WireMenus(controllerObject, gc, objects);
         return objects;
     }
@@ -181,7 +186,8 @@ public sealed class GameSceneObjects
     public GameplayController Controller { get; }
     public GameObject? Hud { get; set; }
     public GameSceneController? Menus { get; set; }
-    public ExtraShotsOffer? ExtraShotsOffer { get; set; }
+    public Shop.CartController? Shop { get; set; }
+    public Shop.BoosterManager? Boosters { get; set; }
     public GameObject? FadeObject { get; set; }
     public GameObject? PauseMenu { get; set; }
     public Engine.UI.UiButton? ResumeButton { get; set; }

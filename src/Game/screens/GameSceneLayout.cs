@@ -23,7 +23,8 @@ public static class GameSceneLayout
 
     public static readonly Vector3 LoadedPosition = new(0f, -2.45f, -1f);
     public static readonly Vector3 WaitingPosition = new(-1.25f, -3.35f, -1f);
-    public static readonly Vector3 PosWaitingPosition = new(-2.05f, -3.7f, -1f);
+    /// <summary>The swap booster's third bubble: beside the waiting one, between it and the launcher's post.</summary>
+    public static readonly Vector3 PosWaitingPosition = new(-0.6f, -3.35f, -1f);
     /// <summary>The cat sits on the ground to the right of the launcher's post, looking up at the loaded bubble.</summary>
     public static readonly Vector3 CatHome = new(0.86f, -3.55f, 2f);
     public const float CatSize = 1.8f;

@@ -6,6 +6,7 @@ using LanternBubbles.Engine.Rendering;
 using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Audio;
 using LanternBubbles.Game.Prefabs;
+using LanternBubbles.Game.Services.Panels;
 using LanternBubbles.Game.Shop;
 using static LanternBubbles.Game.Screens.GameSceneLayout;
 
@@ -68,8 +69,9 @@ public static class HomeScreen
         ScreenUi.Wire(settings.Close, controller.HideOptionMenu);
         controller.OptionMenu = settings.Popup;
         controller.QuitMenu = BuildQuitMenu(rt, popups, controller);
-        // The shop's popups stand over everything but the fade.
+        // The shop's popups and the promotion panels stand over everything but the fade.
         controller.shop = CartController.Create(rt, ScreenUi.Node(rt, "ShopLayer", root).Transform, controller);
+        controller.BindPanels(FullScreenPromotion.Create(rt, popups), MoreAppsPanel.Create(rt, popups));
 
         var fade = ScreenUi.Image(rt, "Fade", root, SpriteKeys.Ui.Panel, 0, 0, 2 * HalfWidthOf(rt) + 2.6f, 2 * ViewHalfHeight + 2.6f, FadeOrder);
         fade.Color = new Color(0.04f, 0.03f, 0.1f);

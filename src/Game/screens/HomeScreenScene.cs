@@ -16,7 +16,7 @@ namespace LanternBubbles.Game.Screens;
 /// definitions once per run, shows the buttons the services have something for, and starts the menu music.
 /// Play goes straight into level 1 until it has been won, and to the level map after. The back key goes by
 /// <see cref="state"/>: it closes what is open, and with nothing open asks whether to quit. Its objects are
-/// made by <see cref="HomeScreen"/>; the promotion panels open through the hooks of <c>HomeScene.Promotions.cs</c>.
+/// made by <see cref="HomeScreen"/>; the promotion panels open from <c>HomeScene.Promotions.cs</c>.
 /// </summary>
 public sealed partial class HomeScene : Component, IShopHost
 {
@@ -24,7 +24,7 @@ public sealed partial class HomeScene : Component, IShopHost
     public static HomeScene? home { get => GameContext.Current.Home; set => GameContext.Current.Home = value; }
 
     /// <summary>The full-screen promotion has not been shown in this run.</summary>
-    public static bool EnterFirstTime { get => GameContext.Current.Screens.EnterFirstTime; set => GameContext.Current.Screens.EnterFirstTime = value; }
+    public static bool EnterFirstTime { get => GameContext.Current.Promotions.EnterFirstTime; set => GameContext.Current.Promotions.EnterFirstTime = value; }
 
     public CartController? shop;
     /// <summary>The picture of the full-screen promotion, once it has loaded.</summary>
@@ -339,9 +339,9 @@ public sealed partial class HomeScene : Component, IShopHost
     {
         _servicesSeen = Services?.Revision ?? 0;
         FreeCoinBTN?.GameObject.SetActive(Services?.CheckFreeCoinAvailable() == true);
-        var moreApps = Services?.MoreApp.Count > 0;
-        MoreAppBTN?.GameObject.SetActive(moreApps);
-        moreLight?.SetActive(moreApps);
+        var apps = Game.Services.Panels.MoreAppsPanel.HasApps(Runtime);
+        MoreAppBTN?.GameObject.SetActive(apps);
+        moreLight?.SetActive(apps);
         RateBTN?.GameObject.SetActive(StorePage.IsSet(Runtime));
         LayOutBottomRow();
     }

@@ -105,6 +105,7 @@ public sealed partial class LevelSelectController : Component, IShopMap
         // A map that opens reads the drag, however the last visit ended (Play leaves it off).
         s.NeedUpdateTouchInput = true;
         if (btFreeCoin is not null) btFreeCoin.GameObject.SetActive(FreeCoinsAvailable);
+        LevelAdsButton?.GameObject.SetActive(Game.Services.Panels.LevelAdsPanel.HasAd(Runtime));
         _servicesSeen = Services?.Revision ?? 0;
         if (Run.Cues is { IsDestroyed: false } audio)
         {
@@ -159,6 +160,7 @@ public sealed partial class LevelSelectController : Component, IShopMap
         {
             _servicesSeen = services.Revision;
             btFreeCoin?.GameObject.SetActive(FreeCoinsAvailable);
+            LevelAdsButton?.GameObject.SetActive(Game.Services.Panels.LevelAdsPanel.HasAd(Runtime));
         }
         if (s.NeedUpdateTouchInput && shop is not { IsShown: true } && FinishedPositioning && !_leaving) UpdateScrolling();
         else EndDrag();
@@ -347,11 +349,21 @@ public sealed partial class LevelSelectController : Component, IShopMap
         plate.SetActive(false);
     }
 
-    // ---------------- the level-ads panel (built separately) ----------------
+    // ---------------- the level-ads panel ----------------
 
-    /// <summary>Whether the level-ads panel shows; it is built separately, and until it is there it never shows.</summary>
-    public bool LevelAdsShowing => false;
+    /// <summary>The level-ads panel; its button shows only when the services hold an ad.</summary>
+    public Game.Services.Panels.LevelAdsPanel? levelAdsController;
+    public UiButton? LevelAdsButton;
+
+    public bool LevelAdsShowing => levelAdsController is { IsShown: true };
+
+    /// <summary>Opens the level-ads panel (its button).</summary>
+    public void ShowLevelAds()
+    {
+        if (PlayDialogShowing || shop is { IsShown: true }) return;
+        levelAdsController?.Show();
+    }
 
     /// <summary>Closes the level-ads panel.</summary>
-    public void CloseLevelAds() { }
+    public void CloseLevelAds() => levelAdsController?.Close();
 }

@@ -4,9 +4,9 @@ namespace LanternBubbles.Game.Screens;
 
 /// <summary>
 /// What the screens remember between one screen and the next, for one run: where the transition screen goes,
-/// whether the full-screen promotion has shown, and the level map's memory of the last visit and of the win
-/// that sent the player back to it. The names the screens use for these (<c>LoadingSceneController.NextSceneName</c>,
-/// <c>HomeScene.EnterFirstTime</c>, <c>LevelSelectController.LastVisit</c>, ...) forward here.
+/// and the level map's memory of the last visit and of the win that sent the player back to it. The names the
+/// screens use for these (<c>LoadingSceneController.NextSceneName</c>, <c>LevelSelectController.LastVisit</c>, ...)
+/// forward here.
 /// </summary>
 public sealed class ScreenRun
 {
@@ -16,11 +16,6 @@ public sealed class ScreenRun
     public string NextSceneName = SceneNames.Home;
     /// <summary>Whether the transition screen shows its picture.</summary>
     public bool NeedGraphic = true;
-
-    // ---------------- the home screen ----------------
-
-    /// <summary>The full-screen promotion has not been shown in this run.</summary>
-    public bool EnterFirstTime = true;
 
     // ---------------- the level map ----------------
 

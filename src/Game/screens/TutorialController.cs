@@ -27,6 +27,8 @@ public sealed class TutorialController : Component
     private static readonly Wait s_lock = Wait.Seconds(LockSeconds);
     private static readonly Wait s_show = Wait.Seconds(ShowSeconds);
 
+    /// <summary>The booster bar, whose buttons the free boosters' hints point at; null in a scene without one.</summary>
+    public Shop.BoosterManager? booster;
     public List<TutorialItem> list = new();
     public UiButton? PauseButton;
     public TutorialItem? ItemShowing;
@@ -79,6 +81,7 @@ public sealed class TutorialController : Component
     {
         list = GameContext.Of(this).Levels.Tutorials;
         _gamePlayController ??= GameContext.Of(this).Controller;
+        booster ??= GameContext.Of(this).Boosters as Shop.BoosterManager;
         if (Controller is not { } gc) return;
         gc.ShowTutorial = moment => ShowTutorial(GlobalData.GetCurrentLevel(), moment);
         if (gc.bottles is { } bottles)
@@ -172,32 +175,37 @@ public sealed class TutorialController : Component
         if (item.fillSnake) gc.UpdateBottleStatus(BubbleCodes.GREEN, true);
     }
 
-    /// <summary>The boosters a hint may hand out, by name: count key and promotion key.</summary>
-    private static readonly Dictionary<string, (string Count, string Promotion)> s_boosters = new(StringComparer.Ordinal)
+    /// <summary>The boosters a hint may hand out, by name: the bar's item, count key and promotion key.</summary>
+    private static readonly Dictionary<string, (Configurations.BoosterItem Item, string Count, string Promotion)> s_boosters = new(StringComparer.Ordinal)
     {
-        ["RainbowBubble"] = (PlatformKeys.Rainbow, PlatformKeys.PromoRainbow),
-        ["PrecisionReticle"] = (PlatformKeys.SuperAim, PlatformKeys.PromoSuperAim),
-        ["BubbleQueue"] = (PlatformKeys.SuperSwap, PlatformKeys.PromoSuperSwap),
-        ["DragonBubble"] = (PlatformKeys.DragonEgg, PlatformKeys.PromoDragonEgg),
+        ["RainbowBubble"] = (Configurations.BoosterItem.RAINBOW, PlatformKeys.Rainbow, PlatformKeys.PromoRainbow),
+        ["PrecisionReticle"] = (Configurations.BoosterItem.SUPERAIM, PlatformKeys.SuperAim, PlatformKeys.PromoSuperAim),
+        ["BubbleQueue"] = (Configurations.BoosterItem.SUPERSWAP, PlatformKeys.SuperSwap, PlatformKeys.PromoSuperSwap),
+        ["DragonBubble"] = (Configurations.BoosterItem.DRAGONEGG, PlatformKeys.DragonEgg, PlatformKeys.PromoDragonEgg),
     };
 
     private void HandOutBooster(TutorialItem item)
     {
-        if (s_boosters.TryGetValue(item.sui, out var keys)) SetBoosterProperties(keys.Count, keys.Promotion);
+        if (s_boosters.TryGetValue(item.sui, out var keys)) SetBoosterProperties(booster?.Button(keys.Item), keys.Count, keys.Promotion);
     }
 
     /// <summary>
-    /// Hands out one free booster, once per installation. The level has no booster bar to point at or to show
-    /// the new count on, so the arrows keep their own places and the count waits in the store.
+    /// Points the hint's first arrow at the booster's bar button and hands out one free booster, once per
+    /// installation: the count grows by one and the button shows it. Without a bar the arrows keep their own
+    /// places and the count waits in the store.
     /// </summary>
-    public void SetBoosterProperties(string keyitem, string promotion)
+    public void SetBoosterProperties(GameObject? obj, string keyitem, string promotion)
     {
-        var settings = Runtime.Settings;
+        var settings = GameContext.Of(this).CoinSettings;
         var count = settings.GetInt(keyitem, 0);
-        if (settings.GetInt(promotion, 0) != 0) return;
+        var given = settings.GetInt(promotion, 0) != 0;
+        if (obj is not null) arrowPos = obj.Transform.Position;
+        if (given) return;
         settings.SetInt(promotion, 1);
         settings.SetInt(keyitem, count + 1);
-        Runtime.Log.Write($"Tutorial gift: one free \"{keyitem}\" booster (no booster bar to show it on)");
+        if (booster is not null && obj is not null) booster.UpdateBoosterItem(obj, count + 1);
+        booster?.LoadBooster2();
+        Runtime.Log.Write($"Tutorial gift: one free \"{keyitem}\" booster");
     }
 
     public void setFillLantern(TutorialItem itemShowing)

@@ -15,7 +15,7 @@ namespace LanternBubbles.Game.Tools;
 /// flight's own geometry, picks the landing that pops and drops the most (kits above all), and then presses,
 /// drags and releases the pointer like a finger. Works in the window and headless.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     private const float MinAngle = 12f, MaxAngle = 168f, AngleStep = 0.5f;
 
@@ -41,13 +41,18 @@ public sealed class AutoPlayer : Component
     /// <summary>Shots this player has released.</summary>
     public int ShotsMade { get; private set; }
 
+    /// <summary>Spend the boosters the player owns, as a player fond of them would.</summary>
+    public bool UseBoosters { get; set; }
+
     /// <summary>Adds a player to every game scene this runtime opens.</summary>
-    public static void InstallFor(Runtime runtime, int aimFrames = 2)
+    public static void InstallFor(Runtime runtime, int aimFrames = 2, bool useBoosters = false)
     {
         runtime.Scenes.Loaded += scene =>
         {
-            if (scene.Name == SceneNames.Game)
-                runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>().AimFrames = Math.Max(2, aimFrames);
+            if (scene.Name != SceneNames.Game) return;
+            var player = runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+            player.AimFrames = Math.Max(2, aimFrames);
+            player.UseBoosters = useBoosters;
         };
     }
 
@@ -58,8 +63,8 @@ public sealed class AutoPlayer : Component
         if (gc.isExtraBubbleOfferOpen)
         {
             // Out of shots: the autoplayer buys nothing and lets the level end; a watched one reads the offer first.
-            if (Runtime.FindObjectOfType<ExtraShotsOffer>() is { IsReady: true } offer && ++_offerFrames > (AimFrames > 2 ? 90 : 0))
-                offer.NoThanksButton?.Click();
+            if (Shop.CartController.Of(Runtime) is { } shop && shop.IsReady(shop._10ExtraPopup) && ++_offerFrames > (AimFrames > 2 ? 90 : 0))
+                shop.btnClose10Extra?.Click();
             return;
         }
         _offerFrames = 0;
@@ -99,9 +104,13 @@ public sealed class AutoPlayer : Component
 
         if (_lanternTap is { } tap)
         {
-            // A finger on the lantern for two frames, then lifted, as a player taps.
-            Point(cam, _lanternFrame < 2, tap.Transform.Position);
-            if (++_lanternFrame > 2) _lanternTap = null;
+            // A finger on the lantern (or a booster, or the waiting bubble) for two frames, then lifted, as a player taps.
+            Point(cam, _lanternFrame < 2, _tapPoint ?? tap.Transform.Position + new Vector3(cam.Transform.Position2, 0));
+            if (++_lanternFrame > 2)
+            {
+                _lanternTap = null;
+                _tapPoint = null;
+            }
             return;
         }
         // A hint waiting for a tap gets one, held for a frame and lifted, before any aiming.
@@ -120,6 +129,7 @@ public sealed class AutoPlayer : Component
             _lanternFrame = 0;
             return;
         }
+        if (UseBoosters && ChooseBooster(gc, board)) return;
         var angle = ChooseAngle(gc, board);
         _aimPoint = AimGeometry.AimPoint(gc, angle);
         _gestureFrame = 0;
@@ -141,18 +151,24 @@ public sealed class AutoPlayer : Component
         Runtime.Input.SetPointer(down, cam.WorldToScreen(new Vector2(world.X, world.Y)));
 
     /// <summary>The best angle for the loaded bubble over the board as it stands.</summary>
-    public float ChooseAngle(GameplayController gc, BubbleBoard board)
+    public float ChooseAngle(GameplayController gc, BubbleBoard board) => ChooseAngle(gc, board, gc._loadedBubble?.ID ?? 0, out _);
+
+    /// <summary>
+    /// The best angle for a shot of <paramref name="code"/> from the launcher, and what it is worth. A rainbow or
+    /// dragon shot in the launcher counts as the best colour at each landing.
+    /// </summary>
+    public float ChooseAngle(GameplayController gc, BubbleBoard board, int code, out float bestScore)
     {
         _sim.Capture(board);
-        var code = gc._loadedBubble?.ID ?? 0;
         var start = gc._loadedBubble?.Transform.Position ?? gc.LaunchPoint;
+        var anyColour = gc._loadedBubble?.effectID is BubbleCodes.EFFECT_RAINBOW or BubbleCodes.EFFECT_DRAGON;
         var bestAngle = 90f;
-        var bestScore = float.MinValue;
+        bestScore = float.MinValue;
         for (var a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
             var landing = _sim.Predict(start, a);
             if (landing is not { } l) continue;
-            var score = Evaluate(l, code);
+            var score = anyColour ? EvaluateAnyColour(l) : Evaluate(l, code);
             // Prefer straight shots and the middle of a good range on ties.
             score -= l.Walls * 0.3f + MathF.Abs(a - 90f) * 0.0005f;
             if (score > bestScore)

@@ -35,10 +35,17 @@ public sealed class HeadlessGame
     public GameplayController Controller => Context.Controller ?? throw new InvalidOperationException("The game scene has no level controller.");
     public BubbleBoard? Board => Context.Controller?.bubbleBoard as BubbleBoard;
     public GameManager? Record => Context.Record;
+    /// <summary>The game scene's shop, or null when a test put another in its place.</summary>
+    public Game.Shop.CartController? Shop => Context.Shop as Game.Shop.CartController;
+    /// <summary>The game scene's booster bar, or null when a test put another in its place.</summary>
+    public Game.Shop.BoosterManager? Boosters => Context.Boosters as Game.Shop.BoosterManager;
 
-    /// <summary>Opens a shipped level by number, with the shipped hints.</summary>
-    public static HeadlessGame ForLevel(int level, int seed = 1, string? dataPath = null) =>
-        Open(NewRuntime(seed, dataPath), new GameLaunch { Level = level, Sound = false, Screens = false }, null);
+    /// <summary>
+    /// Opens a shipped level by number, with the shipped hints. <paramref name="offline"/> keeps the services
+    /// from asking any server (tool runs, whose results must not depend on a network).
+    /// </summary>
+    public static HeadlessGame ForLevel(int level, int seed = 1, string? dataPath = null, bool offline = false) =>
+        Open(NewRuntime(seed, dataPath), new GameLaunch { Level = level, Sound = false, Screens = false, Offline = offline }, null);
 
     /// <summary>
     /// Opens a level from a definition (a fixture), under the given level number. A fixture plays without the
@@ -156,8 +163,8 @@ public sealed class HeadlessGame
     /// </summary>
     public bool WaitForEnd(int maxFrames = 60 * 60, bool declineOffer = true) => StepUntil(() =>
     {
-        if (declineOffer && Controller.isExtraBubbleOfferOpen && Runtime.FindObjectOfType<ExtraShotsOffer>() is { IsReady: true } offer)
-            offer.NoThanksButton?.Click();
+        if (declineOffer && Controller.isExtraBubbleOfferOpen && Shop is { } shop && shop.IsReady(shop._10ExtraPopup))
+            shop.btnClose10Extra?.Click();
         return IsWon || IsLost;
     }, maxFrames);
 

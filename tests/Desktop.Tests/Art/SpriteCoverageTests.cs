@@ -6,7 +6,7 @@ namespace LanternBubbles.Desktop.Tests.Art;
 
 public sealed class SpriteCoverageTests
 {
-    /// <summary>Every string and string-array field of SpriteKeys and its nested groups, plus the mark-free variants.</summary>
+    /// <summary>Every string and string-array field of SpriteKeys and its nested groups, the mark-free variants, and the shop's keys.</summary>
     private static List<string> DeclaredKeys()
     {
         var keys = new List<string>();
@@ -27,6 +27,7 @@ public sealed class SpriteCoverageTests
         // The cat's name fields are pose names, not keys; its keys come from Cat.All.
         keys.RemoveAll(k => !k.Contains('.'));
         keys.AddRange(SpriteKeys.Normal.Select(k => k + SpriteKeys.NoMarkSuffix));
+        keys.AddRange(Game.Shop.ShopSprites.All);
         return keys.Distinct().ToList();
     }
 

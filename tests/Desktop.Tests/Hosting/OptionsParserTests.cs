@@ -34,10 +34,25 @@ public sealed class OptionsParserTests
         { ["--size", "1280x800"], new HostOptions { WindowSize = (1280, 800) } },
         { ["--screenshot", "a.png", "--resize-to", "1080x960"], new HostOptions { ScreenshotPath = "a.png", ResizeTo = (1080, 960) } },
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
+        { ["--headless", "--autoplay", "--level", "1-10", "--jobs", "4"], new HostOptions { Headless = true, Autoplay = true, Levels = new LevelRange(1, 10), Jobs = 4 } },
         { ["--offline", "--headless"], new HostOptions { Offline = true, Headless = true } },
         { ["--scene", "LevelSelect"], new HostOptions { Scene = "LevelSelect" } },
         { ["--scene=GameScene", "--level", "4"], new HostOptions { Scene = "GameScene", Levels = new LevelRange(4, 4) } },
+        { ["--store", "demo"], new HostOptions { Store = "demo" } },
+        { ["--headless", "--autoplay", "--boosters", "--level", "1-10"], new HostOptions { Headless = true, Autoplay = true, Boosters = true, Levels = new LevelRange(1, 10) } },
+        { ["--panel", "more-apps"], new HostOptions { Panel = "more-apps" } },
     };
+
+    [Theory]
+    [InlineData("1-3", new[] { 1, 2, 3 })]
+    [InlineData("5,-5,0", new[] { 5, -5, 0 })]
+    [InlineData("2147483646-2147483647,-2147483648", new[] { 2147483646, 2147483647, -2147483648 })]
+    public void Seeds_are_a_range_or_a_list(string text, int[] seeds)
+    {
+        var r = OptionsParser.Parse(["--headless", "--autoplay", "--level", "1", "--seeds", text]);
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(seeds, r.Options!.Seeds);
+    }
 
     [Theory]
     [MemberData(nameof(Valid))]
@@ -62,10 +77,22 @@ public sealed class OptionsParserTests
     [InlineData("--scene needs one of StartScene, HomeScene, LevelSelect, GameScene, TransitionScene, not 'levelselect'", "--scene", "levelselect")]
     [InlineData("--no-audio takes no value", "--no-audio=yes")]
     [InlineData("--offline takes no value", "--offline=yes")]
+    [InlineData("--panel needs one of promotion, more-apps, install, level-ads, not 'shop'", "--panel", "shop")]
     [InlineData("--size needs a window size like 1280x800, not '10x10'", "--size", "10x10")]
     [InlineData("--screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--resize-to only works with --screenshot", "--resize-to", "1080x960")]
     [InlineData("--resize-to needs a window size like 1280x800, not 'big'", "--screenshot", "a.png", "--resize-to", "big")]
+    [InlineData("--jobs needs a whole number from 1 to 64, not '0'", "--jobs", "0")]
+    [InlineData("--jobs needs a whole number from 1 to 64, not '65'", "--jobs", "65")]
+    [InlineData("--jobs only works with --headless --autoplay --level", "--headless", "--jobs", "2")]
+    [InlineData("--seeds needs seeds like 1-20 or 3,7,-5 (at most 10000), not '9-3'", "--seeds", "9-3")]
+    [InlineData("--seeds needs seeds like 1-20 or 3,7,-5 (at most 10000), not '1-20000'", "--seeds", "1-20000")]
+    [InlineData("--seeds needs seeds like 1-20 or 3,7,-5 (at most 10000), not '1,,2'", "--seeds", "1,,2")]
+    [InlineData("--seeds only works with --headless --autoplay --level", "--autoplay", "--seeds", "1-2")]
+    [InlineData("use --seed or --seeds, not both", "--headless", "--autoplay", "--level", "1", "--seed", "3", "--seeds", "1-2")]
+    [InlineData("--store only knows 'demo', not 'real'", "--store=real")]
+    [InlineData("--boosters only works with --autoplay", "--boosters")]
+    [InlineData("--boosters takes no value", "--autoplay", "--boosters=3")]
     public void Invalid_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {
         var r = OptionsParser.Parse(args);

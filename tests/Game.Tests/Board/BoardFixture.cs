@@ -4,15 +4,13 @@ using LanternBubbles.Game.Board;
 using LanternBubbles.Game.Bubbles;
 using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Play;
+using LanternBubbles.Game.Tools;
 
 namespace LanternBubbles.Game.Tests.Board;
 
 /// <summary>
-/// A board built straight from a grid written as text, with a live catalogue, game record and level
-/// controller, and nothing stepped. Rows are written top row first, one token per column:
-/// "." empty, B R Y G blue red yellow green, P purple, K pink, M metal, S spike, I ice, D death, C cloud,
-/// L lantern drain, or a number for any other code. A suffix "k" adds a kit, "+" a plus, "-" a badboon,
-/// "f" a lantern fill; "/n" gives the data value (the colour under a chain or padlock).
+/// A board built straight from a grid written as text (the format of <see cref="FixtureLevels"/>), with a
+/// live catalogue, game record and level controller, and nothing stepped.
 /// </summary>
 internal sealed class BoardFixture
 {
@@ -53,44 +51,8 @@ internal sealed class BoardFixture
         Record.targetKit = Map.target;
     }
 
-    public static MapData Parse(string[] rows)
-    {
-        var map = new MapData { isStartWithLeft = true, mapSizeY = rows.Length - 1 };
-        for (var r = 0; r < rows.Length; r++)
-        {
-            var y = rows.Length - 1 - r;
-            var tokens = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            for (var x = 0; x < tokens.Length; x++)
-            {
-                var t = tokens[x];
-                if (t == ".") continue;
-                var data = -1;
-                var slash = t.IndexOf('/');
-                if (slash >= 0)
-                {
-                    data = int.Parse(t[(slash + 1)..]);
-                    t = t[..slash];
-                }
-                var sub = 0;
-                switch (t[^1])
-                {
-                    case 'k': sub = BubbleCodes.KIT; t = t[..^1]; break;
-                    case '+': sub = BubbleCodes.PLUS; t = t[..^1]; break;
-                    case '-': sub = BubbleCodes.BADBOON; t = t[..^1]; break;
-                    case 'f': sub = BubbleCodes.LANTERN_FILL; t = t[..^1]; break;
-                }
-                var code = t switch
-                {
-                    "B" => 0, "R" => 1, "Y" => 2, "G" => 3, "P" => 69, "K" => 70, "M" => 10, "S" => 11,
-                    "I" => 12, "D" => 13, "C" => 63, "L" => 64,
-                    _ => int.Parse(t),
-                };
-                if (sub == BubbleCodes.KIT) map.target++;
-                map.bubbleData.Add([x, y, code, sub, data]);
-            }
-        }
-        return map;
-    }
+    /// <summary>The grid of the rows, in the one fixture format of <see cref="FixtureLevels"/>.</summary>
+    public static MapData Parse(string[] rows) => FixtureLevels.Parse(rows);
 
     public Bubble? At(int x, int y) => Board.GetBubble(x, y);
 

@@ -11,7 +11,7 @@ public sealed class BoardShotTests
     [InlineData(125f)]
     public void A_red_shot_into_a_red_row_with_a_kit_clears_the_board_and_wins(float angle)
     {
-        var game = PlayFixtures.Start(PlayFixtures.Map(["1 1 1 1 1 1 1 1 1 1 1 K1", "2 . . . . . . . . . . ."], forcedFirst: 1));
+        var game = PlayFixtures.Start(PlayFixtures.Map(["1 1 1 1 1 1 1 1 1 1 1 1k", "2 . . . . . . . . . . ."], forcedFirst: 1));
         game.ShootAt(angle);
         Assert.True(game.WaitForEnd(), "the level did not end");
         Assert.True(game.IsWon);
@@ -23,7 +23,7 @@ public sealed class BoardShotTests
     [Fact]
     public void A_shot_that_matches_nothing_stays_where_it_landed()
     {
-        var game = PlayFixtures.Start(PlayFixtures.Map(["3 3 3 3 3 3 3 3 3 3 0 0", "K2 . . . . . . . . . . ."], forcedFirst: 0));
+        var game = PlayFixtures.Start(PlayFixtures.Map(["3 3 3 3 3 3 3 3 3 3 0 0", "2k . . . . . . . . . . ."], forcedFirst: 0));
         game.ShootAt(90f);
         Assert.True(game.WaitForShot());
         Assert.False(game.Controller.gameEnded, $"won {game.IsWon} lost {game.IsLost} state {game.Controller.State} result {game.Record!.result}/{game.Record.targetKit} loaded {game.LoadedCode} waiting {game.WaitingCode} queue {game.QueueCount} board {game.BoardCount}");

@@ -11,8 +11,8 @@ public sealed class GameContextTests
     private static readonly string[] Rows =
     {
         "0 0 1 1 2 2 3 3 0 0 1 1",
-        "1 2 2 3 3 K0 0 1 1 2 2 3",
-        "2 2 3 3 0 0 1 1 2 K2 3 3",
+        "1 2 2 3 3 0k 0 1 1 2 2 3",
+        "2 2 3 3 0 0 1 1 2 2k 3 3",
     };
 
     private static HeadlessGame AutoPlayed(HeadlessGame game)

@@ -106,9 +106,13 @@ public sealed class GameMenuTests
             case Where.LoseMenu:
                 flow.SkipIntro();
                 flow.Controller.AnnounceDefeated();
-                Assert.True(flow.StepUntil(() => flow.Controller.isExtraBubbleOfferOpen || flow.Controller.LoseMenuShown, 60 * 10));
-                if (!flow.Controller.LoseMenuShown) flow.Controller.CloseExtraBubbleOffer(0);
-                Assert.True(flow.StepUntil(() => flow.Controller.LoseMenuShown, 60 * 15));
+                // The out-of-shots offer is declined, as a player heading for the lose menu would.
+                Assert.True(flow.StepUntil(() =>
+                {
+                    if (flow.Controller.isExtraBubbleOfferOpen && Game.Shop.CartController.Of(flow.Runtime) is { } shop && shop.IsReady(shop._10ExtraPopup))
+                        shop.btnClose10Extra?.Click();
+                    return flow.Controller.LoseMenuShown;
+                }, 60 * 20));
                 break;
             default:
                 flow.SkipIntro();

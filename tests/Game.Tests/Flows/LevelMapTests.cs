@@ -242,7 +242,7 @@ public sealed class LevelMapTests
         Assert.False(LevelSelectController.NeedUpdateTouchInput);
 
         // Buying an offer takes its price and shows the new balance.
-        var price = Shop.CoinManager.BOOSTER_PRICE[(int)map.Item1.item];
+        var price = Game.Shop.CoinManager.BOOSTER_PRICE[(int)map.Item1.item];
         flow.Click(map.Item1.button!);
         var expected = price <= 30 ? 30 - price : 30;
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), map.PlayDialogRemailCoinText.Text);

@@ -24,7 +24,7 @@ public sealed class KitRescueTests
     [Fact]
     public void Two_kits_popped_by_one_shot_count_at_once_and_the_first_landing_completes_the_level()
     {
-        var game = Start([". . . . . K1 K1 . . . . ."], level: 41);
+        var game = Start([". . . . . 1k 1k . . . . ."], level: 41);
         var record = game.Record!;
         Assert.Equal(2, record.targetKit);
         game.ShootAt(90);
@@ -58,7 +58,7 @@ public sealed class KitRescueTests
         // The reds under the ceiling hold the kit at (7,0); the shot pops them and the kit falls.
         var game = Start([
             " . . . . . 1 1 . . . . .",
-            ". . . . . . . K2 . . . .",
+            ". . . . . . . 2k . . . .",
         ], level: 42);
         game.ShootAt(90);
         Assert.True(game.StepUntil(() => game.Record!.result == 1, 600), "the kit was not counted");
@@ -73,7 +73,7 @@ public sealed class KitRescueTests
     [Fact]
     public void A_landing_kit_shows_the_saved_banner()
     {
-        var game = Start([". . . . . K1 1 . . . . ."], level: 43);
+        var game = Start([". . . . . 1k 1 . . . . ."], level: 43);
         var banner = game.Runtime.Find(Kid.BabySavedName);
         Assert.NotNull(banner);
         Assert.Equal(0f, banner.Tint.A);
@@ -94,7 +94,7 @@ public sealed class KitRescueTests
     public void On_defeat_every_freed_kit_turns_idle()
     {
         // The last shot frees one kit of two; the level is lost while that kit flies.
-        var game = Start([". . . . . K1 1 . . . . K2"], level: 44, moves: 1);
+        var game = Start([". . . . . 1k 1 . . . . 2k"], level: 44, moves: 1);
         game.ShootAt(90);
         Assert.True(game.StepUntil(() => game.Controller.State == GameplayStates.LOSING, 900), "no defeat announced");
         Assert.True(game.WaitForEnd());

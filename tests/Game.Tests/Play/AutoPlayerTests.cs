@@ -11,8 +11,8 @@ public sealed class AutoPlayerTests
         var map = FixtureLevels.FromRows(new[]
         {
             "0 0 1 1 2 2 3 3 0 0 1 1",
-            "1 2 2 3 3 K0 0 1 1 2 2 3",
-            "2 2 3 3 0 0 1 1 2 K2 3 3",
+            "1 2 2 3 3 0k 0 1 1 2 2 3",
+            "2 2 3 3 0 0 1 1 2 2k 3 3",
         }, moves: 40, targets: new[] { 1000, 3000, 6000 });
         var game = HeadlessGame.ForMap(map, level: 9, seed: 3);
         var player = game.Runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
@@ -55,7 +55,7 @@ public sealed class EndPoseTests
         var map = FixtureLevels.FromRows(new[]
         {
             "0 0 1 1 2 2 3 3 0 0 1 1",
-            "1 2 2 3 3 K0 0 1 1 2 2 3",
+            "1 2 2 3 3 0k 0 1 1 2 2 3",
         }, moves: 20, targets: new[] { 1000, 3000, 6000 });
         var game = HeadlessGame.ForMap(map, level: 9, seed: 3);
         Assert.True(game.SkipIntro());

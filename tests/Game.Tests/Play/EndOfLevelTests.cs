@@ -2,6 +2,7 @@ using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Play;
 using LanternBubbles.Game.Save;
 using LanternBubbles.Game.Save.Utilities;
+using LanternBubbles.Game.Tests.Support;
 
 namespace LanternBubbles.Game.Tests.Play;
 
@@ -9,7 +10,7 @@ public sealed class EndOfLevelTests
 {
     // Two red bubbles under the launcher: one red shot straight up clears the board.
     private static readonly string[] Pair = { ". . . . . 1 1 . . . . ." };
-    private static readonly string[] KitPair = { ". . . . . K1 1 . . . . ." };
+    private static readonly string[] KitPair = { ". . . . . 1k 1 . . . . ." };
 
     [Fact]
     public void Freeing_the_last_kit_wins_and_saves_stars_score_unlock_and_coins()
@@ -61,7 +62,7 @@ public sealed class EndOfLevelTests
     [Fact]
     public void Running_out_of_shots_with_a_kit_left_loses_and_the_declined_offer_shows_the_lose_menu()
     {
-        var game = PlayFixtures.Start(PlayFixtures.Map(new[] { "2 2 2 2 2 K2 2 2 2 2 2 1" }, moves: 1, forcedFirst: 1), level: 31);
+        var game = PlayFixtures.Start(PlayFixtures.Map(new[] { "2 2 2 2 2 2k 2 2 2 2 2 1" }, moves: 1, forcedFirst: 1), level: 31);
         game.ShootAt(90);
         Assert.True(game.StepUntil(() => game.Controller.State == GameplayStates.LOSING, 600), "no defeat announced");
         Assert.True(game.WaitForEnd());
@@ -73,9 +74,9 @@ public sealed class EndOfLevelTests
     [Fact]
     public void Buying_extra_shots_on_the_offer_resumes_play()
     {
-        var game = PlayFixtures.Start(PlayFixtures.Map(new[] { "2 2 2 2 2 K2 2 2 2 2 2 1" }, moves: 1, forcedFirst: 1), level: 32);
+        var game = PlayFixtures.Start(PlayFixtures.Map(new[] { "2 2 2 2 2 2k 2 2 2 2 2 1" }, moves: 1, forcedFirst: 1), level: 32);
         var gc = game.Controller;
-        gc.ShowAddExtraBubblePopup = () => gc.CloseExtraBubbleOffer(10);
+        GameContext.Of(game.Runtime).Shop = new RecordingShop { OnExtraOffer = () => gc.Add10ExtraShoot(10) };
         game.ShootAt(90);
         Assert.True(game.StepUntil(() => gc.State == GameplayStates.LOSING, 600), "no defeat announced");
         Assert.True(game.StepUntil(() => gc.State == GameplayStates.RESUMED && !gc.gameEnded, 600), "play did not resume");

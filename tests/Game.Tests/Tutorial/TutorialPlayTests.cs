@@ -90,6 +90,7 @@ public sealed class TutorialPlayTests : IDisposable
     public void A_buying_hint_in_a_scene_without_a_shop_refuses_aim_only_until_its_time_is_up()
     {
         var game = Open(1, Hint(TutorialAppear.afterReadyGo, DismissMethod.buySomething, text: "tutorial_1_7_2"));
+        GameContext.Of(game.Runtime).Shop = null;
         game.Step(Frames(TutorialController.LockSeconds) + 2);
         game.ShootAt(90);
         game.Step(5);
