@@ -15,7 +15,7 @@ namespace LanternBubbles.Game.Screens;
 /// answers the back key, and leaves the scene for a restart, the next level, the map or home (the leaving
 /// and the rate prompt are in <c>GameSceneController.Leave.cs</c>).
 /// </summary>
-public sealed partial class GameSceneController : Component, IShopHost
+public sealed partial class GameSceneController : Component
 {
     public const string LevelSelectScene = SceneNames.LevelSelect;
     public const string HomeScene = SceneNames.Home;
@@ -50,11 +50,6 @@ public sealed partial class GameSceneController : Component, IShopHost
     private bool _busy;
 
     private GameContext Run => GameContext.Of(this);
-
-    ShopScreen IShopHost.Kind => ShopScreen.Game;
-
-    /// <summary>The game scene has no home state; the shop's flows write it anyway.</summary>
-    public Configurations.State HomeState { get; set; }
 
     protected override void Awake() => Run.Menus = this;
 
