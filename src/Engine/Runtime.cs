@@ -31,7 +31,7 @@ public sealed record RuntimeOptions
 /// Nothing of a run is static (only which runtime is current on a thread, see <see cref="Current"/>), so
 /// tests can build as many as they like and step them at full speed, on as many threads as they like.
 /// <para>One <see cref="Step"/>: run work posted from other threads; take the input snapshot; swap scenes;
-/// route the pointer to buttons; start
+/// route the pointer and the focus keys to buttons; start
 /// new components; update components; advance routines; step physics; destroy what was queued; save settings.</para>
 /// </summary>
 public sealed class Runtime
@@ -129,6 +129,10 @@ public sealed class Runtime
     /// <summary>Pictures that arrived while the game runs, drawn by key like painted sprites.</summary>
     public RuntimePictures Pictures { get; } = new();
     public Camera? MainCamera { get; private set; }
+    /// <summary>The keyboard focus and mouse hover over buttons, and which popup's buttons take input.</summary>
+    public UiFocus Focus { get; } = new();
+    /// <summary>Full screen and quitting, as the game asks them of its window.</summary>
+    public WindowControl Window { get; } = new();
 
     /// <summary>Components alive now (read-only view; changes apply at frame boundaries).</summary>
     public IReadOnlyList<Component> ActiveComponents => _components;

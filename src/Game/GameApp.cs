@@ -25,6 +25,8 @@ public sealed record GameLaunch
     public MapData? Map { get; init; }
     /// <summary>The player asked to stay offline: the services send nothing and report no network.</summary>
     public bool Offline { get; init; }
+    /// <summary>A scene to open by its name (see <see cref="SceneNames"/>) instead of the start screen; with the game scene, <see cref="Level"/> (or 1) is played.</summary>
+    public string? Scene { get; init; }
     /// <summary>Sell the coin packs through the demo store, which completes a purchase after a confirmation and takes no payment.</summary>
     public bool DemoStore { get; init; }
     /// <summary>The autoplayer spends the boosters the player owns.</summary>
@@ -50,9 +52,16 @@ public static class GameApp
         // The sound cue player and the services live for the whole run, across scenes.
         if (launch.Sound) runtime.CreateObject("AudioClipManager").AddComponent<Audio.AudioClipManager>();
         Services.BrioLib.Create(runtime, launch.Offline);
+        runtime.Focus.Style = new Engine.UI.UiFocusStyle(Prefabs.SpriteKeys.Menu.FocusRound, Prefabs.SpriteKeys.Menu.FocusCap, Prefabs.SpriteKeys.Menu.FocusBand);
         Shop.ShopPlatform.Create(runtime, launch.DemoStore);
         runtime.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
-        if (launch.Screens) runtime.Scenes.Register(SceneNames.Home, HomeScreen.Build);
+        if (launch.Screens)
+        {
+            runtime.Scenes.Register(SceneNames.Start, StartScreen.Build);
+            runtime.Scenes.Register(SceneNames.Home, HomeScreen.Build);
+            runtime.Scenes.Register(SceneNames.LevelSelect, LevelSelectScreen.Build);
+            runtime.Scenes.Register(SceneNames.Transition, TransitionScreen.Build);
+        }
         if (launch.Autoplay)
         {
             AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2, launch.AutoplayBoosters);
@@ -68,15 +77,31 @@ public static class GameApp
             return OpenLevel(run, fixtureLevel);
         }
 
-        // The home screen's Play button needs every level's definition; they are taken once per run.
-        GlobalData.LoadLevelData(runtime);
-        GlobalData.LoadTutorial(runtime);
-        if (launch.Level is not { } level)
+        if (launch.Scene is { } scene && scene != SceneNames.Game)
         {
-            if (launch.Screens) return SceneNames.Home;
+            if (!launch.Screens || !runtime.Scenes.Has(scene))
+            {
+                runtime.Log.Write($"There is no scene '{scene}' to open; starting as usual.");
+            }
+            else
+            {
+                // Any screen past the home screen needs the levels, which the home screen would have taken.
+                if (scene is not (SceneNames.Start or SceneNames.Home)) LoadDefinitions(runtime);
+                if (launch.Level is { } chosen) run.Level = Math.Clamp(chosen, 1, GlobalData.LEVEL_COUNT);
+                return scene;
+            }
+        }
+
+        if (launch.Level is not { } level && launch.Scene != SceneNames.Game)
+        {
+            // The home screen takes the level definitions when it first opens, after the start screen.
+            if (launch.Screens) return SceneNames.Start;
+            LoadDefinitions(runtime);
             runtime.Log.Write("No level was asked for and the run has no home screen; opening level 1.");
             return OpenLevel(run, 1);
         }
+        LoadDefinitions(runtime);
+        level = launch.Level ?? 1;
         var clamped = Math.Clamp(level, 1, GlobalData.LEVEL_COUNT);
         if (clamped != level) runtime.Log.Write($"Level {level} does not exist; opening level {clamped}.");
         if (!run.Levels.Loaded.ContainsKey(clamped))
@@ -91,6 +116,13 @@ public static class GameApp
             runtime.Log.Write($"Level {clamped} cannot be played ({reason}); its board stays empty.");
         }
         return OpenLevel(run, clamped);
+    }
+
+    /// <summary>Every level's definition and the hints, once per run.</summary>
+    private static void LoadDefinitions(Runtime runtime)
+    {
+        GlobalData.LoadLevelData(runtime);
+        GlobalData.LoadTutorial(runtime);
     }
 
     private static string OpenLevel(GameContext run, int level)

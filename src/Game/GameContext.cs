@@ -92,6 +92,8 @@ public sealed class GameContext
     public int LanternHintLevel;
     public bool LanternHintShown;
 
+    /// <summary>What the screens remember from one screen to the next: the transition's target, the map's last visit.</summary>
+    public ScreenRun Screens { get; } = new();
     /// <summary>What the promotion panels remember for the run: the full-screen promotion shown once, the install pages opened.</summary>
     public Services.Panels.PromotionRun Promotions { get; } = new();
 

@@ -20,6 +20,8 @@ public static class SpritePainter
         .. ToggleIconPainter.Recipes(),
         .. LanternPainter.Recipes(),
         .. CatPainter.Recipes(),
+        .. MenuPainter.Recipes(),
+        .. MapPainter.Recipes(),
         .. BoosterIconPainter.Recipes(),
         .. ShopPainter.Recipes(),
         .. PromotionPainter.Recipes(),

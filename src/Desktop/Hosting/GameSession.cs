@@ -24,6 +24,7 @@ public static class GameSession
         Autoplay = options.Autoplay,
         Watched = !options.Headless,
         Offline = options.Offline,
+        Scene = options.Scene,
         DemoStore = options.Store == "demo",
         AutoplayBoosters = options.Boosters,
         Panel = options.Panel,

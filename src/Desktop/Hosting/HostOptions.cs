@@ -31,6 +31,8 @@ public sealed record HostOptions
     /// <summary>Stay offline: no request to the configuration server, and the network counts as unreachable.</summary>
     public bool Offline { get; init; }
     public string? AtlasPath { get; init; }
+    /// <summary>A scene to open by its name after the usual start-up (tools and screenshots reach any screen).</summary>
+    public string? Scene { get; init; }
     public bool Help { get; init; }
     /// <summary>Hidden: render this many frames uncapped over a full screen of sprites and print the frame rate.</summary>
     public int? BenchFrames { get; init; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LanternBubbles.Game.Screens;
 using WindowingLimits = LanternBubbles.Desktop.Windowing.WindowState;
 
 namespace LanternBubbles.Desktop.Hosting;
@@ -30,9 +31,12 @@ public static class OptionsParser
           --frames N         simulation frames to run with --screenshot or --headless
           --screenshot PATH  run the frames, draw once, save the window as a PNG and exit
           --atlas PATH       write the sprite atlas as a PNG and exit (no window needed)
+          --scene NAME       open a screen by its name: StartScene, HomeScene, LevelSelect,
+                             GameScene (with --level) or TransitionScene
           --help             show this text
 
-        Controls: the mouse is the finger, Esc goes back, F11 toggles full screen.
+        Controls: the mouse is the finger; Tab and the arrow keys move between buttons, Enter or
+        Space presses; the wheel and Page Up/Down scroll the map; Esc goes back; F11 toggles full screen.
         """;
 
     public static OptionsResult Parse(IReadOnlyList<string> args)
@@ -80,7 +84,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--offline takes no value");
                     o = o with { Offline = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel":
+                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -117,6 +121,11 @@ public static class OptionsParser
                 case "--resize-to":
                     if (!TrySize(value, out var resize)) return Fail($"--resize-to needs a window size like 1280x800, not '{value}'");
                     o = o with { ResizeTo = resize };
+                    break;
+                case "--scene":
+                    if (!Scenes.Contains(value, StringComparer.Ordinal))
+                        return Fail($"--scene needs one of {string.Join(", ", Scenes)}, not '{value}'");
+                    o = o with { Scene = value };
                     break;
                 case "--store":
                     if (value != "demo") return Fail($"--store only knows 'demo', not '{value}'");
@@ -159,6 +168,10 @@ public static class OptionsParser
         if (o.Boosters && !o.Autoplay) return Fail("--boosters only works with --autoplay");
         return new OptionsResult(o, null);
     }
+
+    /// <summary>The scenes --scene may name.</summary>
+    public static readonly string[] Scenes =
+        [SceneNames.Start, SceneNames.Home, SceneNames.LevelSelect, SceneNames.Game, SceneNames.Transition];
 
     private static OptionsResult Fail(string message) => new(null, message);
 

@@ -27,6 +27,7 @@ public sealed class WindowHost
     /// <summary>A frame due a hair early (the timer's jitter) is still drawn in its turn.</summary>
     private const double FrameSlack = 0.004;
     private const double ReleaseMemoryAfterSeconds = 2.0;
+    private readonly KeyFeed _keys = new();
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
     private WindowState _windowed = WindowState.Default;
@@ -159,6 +160,7 @@ public sealed class WindowHost
                 audio?.Suspend(!active);
                 renderer.Forget();
             }
+            if (_keys.Feed(runtime)) break;
             var view = CurrentView();
             _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), active);
 

@@ -15,6 +15,8 @@ public sealed class Animator : Component
 
     public string? CurrentState { get; private set; }
     public bool IsPlaying { get; private set; }
+    /// <summary>Whether the state playing loops (an idle), as opposed to running once (an opening popup).</summary>
+    public bool IsLooping => _clip?.Loop ?? false;
     public float Speed { get; set; } = 1f;
     /// <summary>Run on real time (popups that animate while the game is paused).</summary>
     public bool UseUnscaledTime { get; set; }

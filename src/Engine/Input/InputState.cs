@@ -55,6 +55,7 @@ public sealed partial class InputState
         ScrollDelta = _nextScroll;
         _nextScroll = 0;
         _nextCancel = false;
+        BeginKeysFrame();
     }
 
     // --- what the game reads ---

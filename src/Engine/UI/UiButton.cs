@@ -5,7 +5,8 @@ namespace LanternBubbles.Engine.UI;
 
 /// <summary>
 /// A rectangle that reacts to the pointer: pressed when a gesture begins on it, clicked when that gesture
-/// ends on it. A button that is not interactable takes the press but does nothing.
+/// ends on it. A button that is not interactable takes the press but does nothing. The keyboard reaches it
+/// through <see cref="UiFocus"/>: focused, then clicked with Enter or Space.
 /// </summary>
 public sealed class UiButton : Component
 {
@@ -19,6 +20,18 @@ public sealed class UiButton : Component
     public event Action? Clicked;
 
     public bool IsPressed { get; internal set; }
+
+    /// <summary>Whether the keyboard can move its focus here; a button that is not interactable never takes it.</summary>
+    public bool Focusable { get; set; } = true;
+    /// <summary>The button the keyboard focus lands on first in its popup or scene.</summary>
+    public bool FocusFirst { get; set; }
+    /// <summary>Where the arrow keys lead from here when the way is not simply the nearest button that way (a winding path of buttons); null for the nearest.</summary>
+    public UiButton? NavUp { get; set; }
+    public UiButton? NavDown { get; set; }
+    /// <summary>The mouse is over it (see <see cref="UiFocus"/>).</summary>
+    public bool IsHovered { get; internal set; }
+    /// <summary>It holds the keyboard focus.</summary>
+    public bool IsFocused { get; internal set; }
 
     public bool Contains(Vector2 point) => UiHit.Contains(Transform, Size, point);
 

@@ -4,15 +4,26 @@ using LanternBubbles.Engine.Rendering;
 
 namespace LanternBubbles.Engine.UI;
 
-/// <summary>Routes the pointer to buttons before play sees it.</summary>
+/// <summary>
+/// Routes the pointer to buttons before play sees it, then lets <see cref="UiFocus"/> handle hover and the
+/// keyboard. Only buttons of the top-most popup take the pointer while one shows (see <see cref="UiFocus.Scope"/>).
+/// </summary>
 internal sealed class UiInput
 {
     private UiButton? _pressed;
 
     public void Process(Runtime runtime)
     {
+        runtime.Focus.UpdateScope(runtime);
+        RoutePointer(runtime);
+        runtime.Focus.Process(runtime);
+    }
+
+    private void RoutePointer(Runtime runtime)
+    {
         var input = runtime.Input;
         if (input.TouchCount == 0) return;
+        var focus = runtime.Focus;
         var touch = input.GetTouch(0);
         var camera = runtime.MainCamera;
         var world = camera?.ScreenToWorld(touch.Position) ?? touch.Position;
@@ -26,7 +37,7 @@ internal sealed class UiInput
             var blocked = false;
             foreach (var c in runtime.ActiveComponents)
             {
-                if (c is UiButton b && b.IsActiveAndEnabled && b.Contains(PointFor(b, world, camPos)))
+                if (c is UiButton b && b.IsActiveAndEnabled && focus.Accepts(b) && b.Contains(PointFor(b, world, camPos)))
                 {
                     if (best is null || b.SortingOrder >= best.SortingOrder) best = b;
                 }

@@ -163,6 +163,8 @@ public sealed partial class GameplayController
             ProgressStore.SetUnlocked(next);
             ProgressStore.Flush();
             NewlyUnlockedLevel = next;
+            // The level map slides its marker to the new level on its next visit.
+            Context.Screens.needUpdateMoveSquirrelIcon = true;
         }
         ProgressStore.Flush();
         LastStars = stars;

@@ -70,19 +70,30 @@ public static class GameSceneBuilder
         menus.gamePlayController = gc;
         menus.FadeObject = o.FadeObject;
         menus.PauseMenu = o.PauseMenu;
+        menus.PausePanel = o.PausePanel;
         menus.WinMenu = gc.WinMenu;
         menus.LoseMenu = gc.LoseMenu;
+        menus.OptionMenu = o.OptionMenu?.Popup;
+        menus.RateMenu = o.RateMenu;
         menus.PauseButton = gc.PauseButton;
         menus.ResumeButton = o.ResumeButton;
         menus.PopupBackground = gc.PopupBackground;
-        if (gc.PauseButton is not null) gc.PauseButton.Clicked += menus.PauseButtonAction;
-        if (o.ResumeButton is not null) o.ResumeButton.Clicked += menus.ResumeButtonAction;
-        if (o.NextButton is not null) o.NextButton.Clicked += menus.NextLevel;
-        foreach (var retry in new[] { o.WinRetryButton, o.LoseRetryButton, o.PauseRetryButton })
-            if (retry is not null) retry.Clicked += menus.RestartLevel;
-        foreach (var map in new[] { o.WinMapButton, o.LoseMapButton, o.PauseMapButton })
-            if (map is not null) map.Clicked += menus.GoToHomeScene;
+        Wire(gc.PauseButton, menus.PauseButtonAction);
+        Wire(o.ResumeButton, menus.ResumeButtonAction);
+        Wire(o.NextButton, menus.NextLevel);
+        Wire(o.PauseSettingsButton, menus.OpenSetting);
+        Wire(o.OptionMenu?.Close, menus.CloseSetting);
+        Wire(o.PauseHomeButton, menus.GoHome);
+        Wire(o.RateButton, menus.ShowRate);
+        Wire(o.RateLaterButton, () => menus.HideRateMenu(false));
+        foreach (var retry in new[] { o.WinRetryButton, o.LoseRetryButton, o.PauseRetryButton }) Wire(retry, menus.RestartLevel);
+        foreach (var map in new[] { o.WinMapButton, o.LoseMapButton, o.PauseMapButton }) Wire(map, menus.GoToHomeScene);
         return menus;
+    }
+
+    private static void Wire(Engine.UI.UiButton? button, Action action)
+    {
+        if (button is not null) ScreenUi.Wire(button, action);
     }
 
     private static void BuildWorld(Runtime rt, GameplayController gc, Transform root)
@@ -187,5 +198,12 @@ public sealed class GameSceneObjects
     public Engine.UI.UiButton? LoseMapButton { get; set; }
     public Engine.UI.UiButton? PauseRetryButton { get; set; }
     public Engine.UI.UiButton? PauseMapButton { get; set; }
+    public Engine.UI.UiButton? PauseHomeButton { get; set; }
+    public Engine.UI.UiButton? PauseSettingsButton { get; set; }
+    public Engine.UI.UiImage? PausePanel { get; set; }
+    public SettingsParts? OptionMenu { get; set; }
+    public PopupParts? RateMenu { get; set; }
+    public Engine.UI.UiButton? RateButton { get; set; }
+    public Engine.UI.UiButton? RateLaterButton { get; set; }
     public List<Engine.UI.UiText?> LevelLabels { get; } = new();
 }

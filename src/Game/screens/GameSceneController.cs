@@ -1,18 +1,21 @@
-using LanternBubbles.Engine.Animation;
+using System.Numerics;
 using LanternBubbles.Engine.Core;
 using LanternBubbles.Engine.Routines;
 using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Audio;
 using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Play;
+using LanternBubbles.Game.Shop;
 
 namespace LanternBubbles.Game.Screens;
 
 /// <summary>
-/// The menus around a level: starts the level when the scene opens, fades the scene in and out, toggles
-/// the pause menu, answers the back key, and leaves the scene for a restart, the next level or the map.
+/// The menus around a level: starts the level when the scene opens, fades the scene in and out, opens and
+/// closes the pause menu and swaps it for the settings, shows the rate prompt between a win and the win menu,
+/// answers the back key, and leaves the scene for a restart, the next level, the map or home (the leaving
+/// and the rate prompt are in <c>GameSceneController.Leave.cs</c>).
 /// </summary>
-public sealed class GameSceneController : Component
+public sealed partial class GameSceneController : Component
 {
     public const string LevelSelectScene = SceneNames.LevelSelect;
     public const string HomeScene = SceneNames.Home;
@@ -24,19 +27,27 @@ public sealed class GameSceneController : Component
 
     public GameplayController? gamePlayController;
     public GameObject? FadeObject;
+    /// <summary>The pause menu was opened by its button and may be closed by the resume button.</summary>
     public bool canClickOutsdie;
     public GameObject? PauseMenu;
+    /// <summary>The pause menu's panel: a press outside it closes the menu.</summary>
+    public UiImage? PausePanel;
     public GameObject? WinMenu;
     public GameObject? LoseMenu;
+    public PopupParts? OptionMenu;
+    public PopupParts? RateMenu;
     public UiButton? PauseButton;
     public UiButton? ResumeButton;
     public GameObject? PopupBackground;
+    /// <summary>What the rate menu starts when it closes: the win menu.</summary>
     public Routine? queuedCorountine;
 
     private static readonly Wait PopupWait = Wait.Seconds(0.5f);
     private static readonly Wait ButtonDelay = Wait.Seconds(0.3f);
     private static readonly Wait NativeWait = Wait.Seconds(1f);
     private bool _leaving;
+    /// <summary>A menu is opening, closing or being swapped for another: the back key waits.</summary>
+    private bool _busy;
 
     private GameContext Run => GameContext.Of(this);
 
@@ -44,15 +55,23 @@ public sealed class GameSceneController : Component
 
     protected override void Start()
     {
-        Run.Menus = this;
+        var run = Run;
+        run.Menus = this;
         canClickOutsdie = false;
-        gamePlayController ??= Run.Controller;
+        gamePlayController ??= run.Controller;
+        Services.BrioLib.Of(Runtime)?.LogScreen("Game Screen");
+        Runtime.Log.Write($"Level {run.Level} opens.");
+        // This level's win is what may send the marker on; a request left from before is spent.
+        run.NewlyUnlockedLevel = -1;
+        run.Screens.needUpdateMoveSquirrelIcon = false;
         if (gamePlayController is not null)
         {
             gamePlayController.ShowGameScene = ShowGameScene;
+            // Without a store page there is nowhere to rate the game, so the win goes straight to its menu.
+            if (RateMenu is not null && StorePage.IsSet(Runtime)) gamePlayController.ShowRateMenu = ShowRateMenu;
             gamePlayController.StartGame();
         }
-        if (Run.Cues is { IsDestroyed: false } audio)
+        if (run.Cues is { IsDestroyed: false } audio)
         {
             audio.musicClip = audio.gameMusic;
             audio.Play();
@@ -64,9 +83,29 @@ public sealed class GameSceneController : Component
         if (Run.NeedShowFade)
         {
             Run.NeedShowFade = false;
-            PlayOn(FadeObject, ScreenAnimations.FadeOut);
+            Popups.Play(FadeObject, ScreenAnimations.FadeOut);
         }
         if (Runtime.Input.BackPressed) UpdateBackClick();
+        else if (Runtime.Input.GetMouseButtonDown(0) && PressedOutsidePause()) ClosePauseIfClickOutside();
+        LogMenus();
+    }
+
+    private bool _pauseLogged, _settingsLogged, _winLogged, _loseLogged, _rateLogged;
+
+    /// <summary>Each menu as it comes into view, for the screen log of the services.</summary>
+    private void LogMenus()
+    {
+        Log(PauseMenu?.ActiveSelf == true, ref _pauseLogged, "Pause Menu");
+        Log(OptionMenu?.Showing == true, ref _settingsLogged, "Settings");
+        Log(WinMenu?.ActiveSelf == true, ref _winLogged, "Win Menu");
+        Log(LoseMenu?.ActiveSelf == true, ref _loseLogged, "Lose Menu");
+        Log(RateMenu?.Showing == true, ref _rateLogged, "Rate Menu");
+    }
+
+    private void Log(bool shown, ref bool logged, string name)
+    {
+        if (shown && !logged) Services.BrioLib.Of(Runtime)?.LogScreen(name);
+        logged = shown;
     }
 
     protected override void OnDestroy()
@@ -77,8 +116,10 @@ public sealed class GameSceneController : Component
     public void ShowGameScene()
     {
         FadeObject?.SetActive(true);
-        PlayOn(FadeObject, ScreenAnimations.FadeIn);
+        Popups.Play(FadeObject, ScreenAnimations.FadeIn);
     }
+
+    // ---------------- pause ----------------
 
     public void PauseButtonAction()
     {
@@ -86,13 +127,14 @@ public sealed class GameSceneController : Component
         if (Run.Tutorial is { IsWaiting: true }) return;
         AudioClipManager.instance?.ReleaseButton();
         canClickOutsdie = true;
-        if (PauseButton is not null) PlayOn(PauseButton.GameObject, ScreenAnimations.ButtonEffect);
+        if (PauseButton is not null) Popups.Play(PauseButton.GameObject, ScreenAnimations.ButtonEffect);
         StartRoutine(Later(PauseGame));
     }
 
+    /// <summary>The resume button: closes the pause menu, however it was opened.</summary>
     public void ResumeButtonAction()
     {
-        if (!canClickOutsdie) return;
+        if (PauseMenu is not { ActiveSelf: true } || _busy) return;
         AudioClipManager.instance?.ReleaseButton();
         StartRoutine(Later(PauseGame));
         canClickOutsdie = false;
@@ -100,12 +142,19 @@ public sealed class GameSceneController : Component
 
     public void ClosePause()
     {
+        if (_busy) return;
         AudioClipManager.instance?.ReleaseButton();
         StartRoutine(Later(PauseGame));
         ResetPauseButtonScale();
     }
 
-    /// <summary>Opens the pause menu, or closes it when it is open; only while play is open.</summary>
+    /// <summary>A press outside the pause panel closes the menu, as its resume button would.</summary>
+    public void ClosePauseIfClickOutside() => ClosePause();
+
+    /// <summary>
+    /// Opens the pause menu, or closes it when it is open; only while play is open. It does not open while a
+    /// hint waits for its dismissal, whichever way it is asked for (its button or the back key).
+    /// </summary>
     public void PauseGame()
     {
         ResetPauseButtonScale();
@@ -116,70 +165,97 @@ public sealed class GameSceneController : Component
             gc.gamePaused = false;
             StartRoutine(ClosePauseMenu());
             if (PauseButton is not null) PauseButton.Interactable = true;
+            return;
         }
-        else
-        {
-            AudioClipManager.instance?.PopupApprear();
-            gc.gamePaused = true;
-            PauseMenu?.SetActive(true);
-            PopupBackground?.SetActive(true);
-            PlayOn(PauseMenu, ScreenAnimations.OpenCoinPopup);
-            if (PauseButton is not null) PauseButton.Interactable = false;
-        }
+        if (Run.Tutorial is { IsWaiting: true }) return;
+        AudioClipManager.instance?.PopupApprear();
+        gc.gamePaused = true;
+        PauseMenu?.SetActive(true);
+        PopupBackground?.SetActive(true);
+        Popups.Play(PauseMenu, ScreenAnimations.OpenCoinPopup);
+        if (PauseButton is not null) PauseButton.Interactable = false;
+        StartRoutine(Settle());
     }
 
     private IEnumerator<Wait?> ClosePauseMenu()
     {
-        PlayOn(PauseMenu, ScreenAnimations.HideCoinPopup);
+        _busy = true;
+        Popups.Play(PauseMenu, ScreenAnimations.HideCoinPopup);
         yield return PopupWait;
         PauseMenu?.SetActive(false);
-        PopupBackground?.SetActive(false);
+        if (OptionMenu is not { Showing: true }) PopupBackground?.SetActive(false);
+        _busy = false;
     }
 
-    public void RestartLevel()
+    /// <summary>Holds the back key while a menu opens.</summary>
+    private IEnumerator<Wait?> Settle()
     {
-        AudioClipManager.instance?.ReleaseButton();
-        Leave(SceneNames.Game);
+        _busy = true;
+        yield return PopupWait;
+        _busy = false;
     }
+
+    private bool PressedOutsidePause()
+    {
+        if (PauseMenu is not { ActiveSelf: true } || PausePanel is null || _busy || OptionMenu is { Showing: true }) return false;
+        var camera = Runtime.MainCamera;
+        if (camera is null) return false;
+        var point = camera.ScreenToWorld(Runtime.Input.MousePosition) - camera.Transform.Position2;
+        var local = PausePanel.Transform.InverseTransformPoint(new Vector3(point, 0));
+        return MathF.Abs(local.X) > PausePanel.Size.X / 2 || MathF.Abs(local.Y) > PausePanel.Size.Y / 2;
+    }
+
+    // ---------------- settings ----------------
+
+    /// <summary>Swaps the pause menu for the settings.</summary>
+    public void OpenSetting()
+    {
+        if (_busy || OptionMenu is null || PauseMenu is not { ActiveSelf: true }) return;
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(Swap(PauseMenu, OptionMenu.Root, OptionMenu.Box));
+    }
+
+    /// <summary>Swaps the settings for the pause menu.</summary>
+    public void CloseSetting()
+    {
+        if (_busy || OptionMenu is not { Showing: true } || PauseMenu is null) return;
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(Swap(OptionMenu.Box, PauseMenu, PauseMenu, OptionMenu.Root));
+    }
+
+    private IEnumerator<Wait?> Swap(GameObject leaving, GameObject coming, GameObject comingBox, GameObject? leavingRoot = null)
+    {
+        _busy = true;
+        Popups.Play(leaving, ScreenAnimations.HideCoinPopup);
+        yield return PopupWait;
+        (leavingRoot ?? leaving).SetActive(false);
+        AudioClipManager.instance?.PopupApprear();
+        coming.SetActive(true);
+        Popups.Play(comingBox, ScreenAnimations.OpenCoinPopup);
+        yield return PopupWait;
+        _busy = false;
+    }
+
+    // ---------------- the back key ----------------
 
     /// <summary>
-    /// To the level map, which offers the next level; without a map, straight into the next level, or home
-    /// when there is no next level to open.
+    /// The back key, the first rule that holds: the rate menu closes (the win menu follows); the settings go back
+    /// to the pause menu; the pause menu closes; an end menu leaves for the map; in play it pauses; otherwise the
+    /// first shop popup showing closes. Nothing happens while a menu is still opening or closing.
     /// </summary>
-    public void NextLevel()
-    {
-        AudioClipManager.instance?.ReleaseButton();
-        if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
-        // The next level may show its own full-lantern hint again.
-        Powers.Bottle.isShowed = false;
-        Powers.Bottle.lastLevel = GlobalData.GetCurrentLevel();
-        if (Runtime.Scenes.Has(LevelSelectScene))
-        {
-            Leave(LevelSelectScene);
-            return;
-        }
-        var next = GlobalData.GetCurrentLevel() + 1;
-        if (next <= GlobalData.LEVEL_COUNT && GlobalData.PreloadedMapData.ContainsKey(next))
-        {
-            GlobalData.SetCurrentLevel(next);
-            Leave(SceneNames.Game);
-            return;
-        }
-        Leave(Runtime.Scenes.Has(HomeScene) ? HomeScene : SceneNames.Game);
-    }
-
-    public void GoToHomeScene()
-    {
-        AudioClipManager.instance?.ReleaseButton();
-        needShowFade = true;
-        var target = GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE ? LevelSelectScene : HomeScene;
-        if (!Runtime.Scenes.Has(target)) target = Runtime.Scenes.Has(HomeScene) ? HomeScene : SceneNames.Game;
-        Leave(target);
-    }
-
-    /// <summary>The back key: closes the pause menu, leaves an end menu, closes a shop popup, or pauses play.</summary>
     public void UpdateBackClick()
     {
+        if (_busy || _leaving) return;
+        if (RateMenu is { Showing: true })
+        {
+            HideRateMenu(false);
+            return;
+        }
+        if (OptionMenu is { Showing: true })
+        {
+            CloseSetting();
+            return;
+        }
         if (PauseMenu is { ActiveSelf: true })
         {
             ClosePause();
@@ -190,22 +266,13 @@ public sealed class GameSceneController : Component
             GoToHomeScene();
             return;
         }
-        // A shop popup on show takes the key: the first shown one closes.
-        if (Run.Shop is Shop.CartController shop && shop.CloseFirstShownPopup()) return;
-        PauseGame();
-    }
-
-    private void Leave(string scene)
-    {
-        if (_leaving) return;
-        _leaving = true;
-        StartRoutine(LeaveSteps(scene));
-    }
-
-    private IEnumerator<Wait?> LeaveSteps(string scene)
-    {
-        if (GlobalData.nativeLoaded) yield return NativeWait;
-        Runtime.Scenes.LoadScene(scene);
+        var shop = CartController.cartcontroller;
+        if (shop is not { IsShown: true })
+        {
+            PauseGame();
+            return;
+        }
+        shop.CloseFirstShownPopup();
     }
 
     private IEnumerator<Wait?> Later(Action action)
@@ -216,13 +283,6 @@ public sealed class GameSceneController : Component
 
     private void ResetPauseButtonScale()
     {
-        if (PauseButton is not null) PauseButton.Transform.LocalScale = System.Numerics.Vector3.One;
-    }
-
-    private static void PlayOn(GameObject? go, string state)
-    {
-        var anim = go?.GetComponent<Animator>();
-        if (anim is not null && anim.HasState(state)) anim.Play(state);
+        if (PauseButton is not null) PauseButton.Transform.LocalScale = Vector3.One;
     }
 }
-

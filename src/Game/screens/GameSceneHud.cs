@@ -37,7 +37,8 @@ internal static class GameSceneHud
         rowNode.Transform.LocalScale = new Vector3(fit, fit, 1);
         var row = rowNode.Transform;
 
-        var pause = ScreenUi.Button(rt, "Pause", row, "", ScreenSprites.PauseIcon, -2.3f, 0, 0.62f, 0.62f, BarOrder + 2);
+        // The pause button plays its own press effect, so it does not squash.
+        var pause = ScreenUi.Button(rt, "Pause", row, "", ScreenSprites.PauseIcon, -2.3f, 0, 0.62f, 0.62f, BarOrder + 2, squash: false);
         var pauseAnim = pause.GameObject.AddComponent<Animator>();
         pauseAnim.AddState(ScreenAnimations.ButtonPress());
         gc.PauseButton = pause;

@@ -5,14 +5,15 @@ using LanternBubbles.Engine.Core;
 using LanternBubbles.Engine.Rendering;
 using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Play;
+using LanternBubbles.Game.Prefabs;
 using static LanternBubbles.Game.Screens.GameSceneLayout;
 
 namespace LanternBubbles.Game.Screens;
 
 /// <summary>
 /// The screen-space layer above the HUD: the end-of-level player ("Win", "Lose"), the backdrop, the win,
-/// lose and pause menus (each opening with "OpenCoinPopup" and closing with "HideCoinPopup") and the
-/// full-screen fade ("FadeIn", "FadeOut").
+/// lose, pause, settings and rate menus (each opening with "OpenCoinPopup" and closing with "HideCoinPopup")
+/// and the full-screen fade ("FadeIn", "FadeOut").
 /// </summary>
 internal static class GameSceneMenus
 {
@@ -35,9 +36,16 @@ internal static class GameSceneMenus
         backdrop.GameObject.SetActive(false);
         gc.PopupBackground = backdrop.GameObject;
 
-        gc.WinMenu = BuildWinMenu(rt, gc, m, objects);
-        gc.LoseMenu = BuildLoseMenu(rt, m, objects);
-        objects.PauseMenu = BuildPauseMenu(rt, m, objects);
+        // The menus are laid out for 9:16 and shrink as a whole in a narrower view.
+        var fitNode = ScreenUi.Node(rt, "Fit", m);
+        var fit = ScreenUi.Fit(rt);
+        fitNode.Transform.LocalScale = new Vector3(fit, fit, 1);
+        var f = fitNode.Transform;
+        gc.WinMenu = BuildWinMenu(rt, gc, f, objects);
+        gc.LoseMenu = BuildLoseMenu(rt, f, objects);
+        objects.PauseMenu = BuildPauseMenu(rt, f, objects);
+        objects.OptionMenu = SettingsPanel.Build(rt, f, MenuOrder, backdrop: false, closeLabel: "Back");
+        objects.RateMenu = BuildRateMenu(rt, f, objects);
 
         var fade = FullScreen(rt, "Fade", m, FadeOrder);
         fade.Color = new Color(0.04f, 0.03f, 0.1f);
@@ -77,7 +85,7 @@ internal static class GameSceneMenus
 
     private static GameObject Popup(Runtime rt, Transform parent, string name, float height, string title)
     {
-        var go = ScreenUi.Node(rt, name, parent, 0, 0.3f);
+        var go = ScreenUi.Node(rt, name, parent, 0, 0.2f);
         var panel = ScreenUi.Image(rt, "Panel", go.Transform, ScreenSprites.Panel, 0, 0, 4.9f, height, MenuOrder);
         panel.BlocksPointer = true;
         ScreenUi.Image(rt, "TitlePlate", go.Transform, ScreenSprites.TitlePlate, 0, height / 2f, 4.4f, 1.72f, MenuOrder + 1);
@@ -138,11 +146,35 @@ internal static class GameSceneMenus
 
     private static GameObject BuildPauseMenu(Runtime rt, Transform parent, GameSceneObjects objects)
     {
-        var menu = Popup(rt, parent, "PauseMenu", 4.0f, "Paused");
+        const float height = 5.6f;
+        var menu = Popup(rt, parent, "PauseMenu", height, "Paused");
         var t = menu.Transform;
-        objects.ResumeButton = ScreenUi.Button(rt, "Resume", t, "Resume", ScreenSprites.ButtonGreen, 0, 0.55f, 2.6f, 0.7f, MenuOrder + 4);
-        objects.PauseRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.ButtonOrange, 0, -0.35f, 2.6f, 0.7f, MenuOrder + 4);
-        objects.PauseMapButton = ScreenUi.Button(rt, "Map", t, "Map", ScreenSprites.Button, 0, -1.25f, 2.6f, 0.7f, MenuOrder + 4);
+        objects.PausePanel = t.Find("Panel")?.GameObject.GetComponent<UiImage>();
+        // The quick switches and the settings along the top.
+        Round(rt, t, "SoundSwitch", SpriteKeys.Ui.SoundOn, -1.1f, 1.55f).GameObject.AddComponent<SoundSwitch>();
+        Round(rt, t, "MusicSwitch", SpriteKeys.Ui.MusicOn, 0f, 1.55f).GameObject.AddComponent<SoundSwitch>().Music = true;
+        objects.PauseSettingsButton = Round(rt, t, "Settings", SpriteKeys.Menu.Settings, 1.1f, 1.55f);
+        objects.ResumeButton = ScreenUi.Button(rt, "Resume", t, "Resume", ScreenSprites.ButtonGreen, 0, 0.5f, 2.7f, 0.72f, MenuOrder + 4);
+        objects.ResumeButton.FocusFirst = true;
+        objects.PauseRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.ButtonOrange, 0, -0.4f, 2.7f, 0.72f, MenuOrder + 4);
+        objects.PauseMapButton = ScreenUi.Button(rt, "Map", t, "Map", ScreenSprites.Button, -0.7f, -1.35f, 1.3f, 0.72f, MenuOrder + 4);
+        objects.PauseHomeButton = ScreenUi.Button(rt, "Home", t, "Home", ScreenSprites.Button, 0.7f, -1.35f, 1.3f, 0.72f, MenuOrder + 4);
         return menu;
+    }
+
+    private static UiButton Round(Runtime rt, Transform parent, string name, string key, float x, float y) =>
+        ScreenUi.Button(rt, name, parent, "", key, x, y, 0.82f, 0.82f, MenuOrder + 4);
+
+    /// <summary>The prompt between a win and its menu: rate the game on its store page, or later.</summary>
+    private static PopupParts BuildRateMenu(Runtime rt, Transform parent, GameSceneObjects objects)
+    {
+        var popup = ScreenUi.Popup(rt, parent, "RateMenu", 4.9f, 4.0f, "Enjoying the game?", MenuOrder, backdrop: false);
+        var t = popup.Box.Transform;
+        ScreenUi.Image(rt, "Stars", t, SpriteKeys.Map.Stars[3], 0, 0.75f, 2.3f, 0.7f, MenuOrder + 2);
+        ScreenUi.Text(rt, "Ask", t, "A rating on the store page\nhelps the game a lot.", 0, -0.1f, 0.27f, MenuOrder + 2);
+        objects.RateLaterButton = ScreenUi.Button(rt, "Later", t, "Later", ScreenSprites.Button, -1.05f, -1.15f, 1.8f, 0.72f, MenuOrder + 4);
+        objects.RateButton = ScreenUi.Button(rt, "Rate", t, "Rate", ScreenSprites.ButtonGreen, 1.05f, -1.15f, 1.8f, 0.72f, MenuOrder + 4);
+        objects.RateButton.FocusFirst = true;
+        return popup;
     }
 }

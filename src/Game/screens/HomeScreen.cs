@@ -6,14 +6,17 @@ using LanternBubbles.Engine.Rendering;
 using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Audio;
 using LanternBubbles.Game.Prefabs;
+using LanternBubbles.Game.Services.Panels;
+using LanternBubbles.Game.Shop;
 using static LanternBubbles.Game.Screens.GameSceneLayout;
 
 namespace LanternBubbles.Game.Screens;
 
 /// <summary>
 /// Builds the home screen "HomeScene" in code, all in screen space on the portrait view: the title sky with
-/// drifting bubbles, the title plate, the cheering cat, the Play button with the next level and the coins
-/// under it, and the sound and music switches.
+/// drifting bubbles, the title plate, the cheering cat, the Play button with the next level under it, the coins
+/// and the shop in the top corner, the round buttons along the bottom (settings; rating, free coins and more
+/// apps when there is something to show), and the settings, quit and shop popups.
 /// Register with <c>runtime.Scenes.Register("HomeScene", HomeScreen.Build)</c>.
 /// </summary>
 public static class HomeScreen
@@ -24,6 +27,7 @@ public static class HomeScreen
     private const int BubbleOrder = -60;
     private const int TitleOrder = 10;
     private const int ButtonOrder = 20;
+    private const int PopupOrder = 60;
     private const int FadeOrder = 100;
 
     public static readonly Vector3 TitleHome = new(0, 3.05f, 0);
@@ -32,6 +36,8 @@ public static class HomeScreen
     public static readonly Vector2 PlaySize = new(3.1f, 1.16f);
     public const float SwitchY = -4.25f;
     public const float SwitchSize = 0.92f;
+    public const float CornerY = 4.45f;
+    public const float CornerButton = 0.7f;
 
     public static void Build(Runtime runtime) => BuildScene(runtime);
 
@@ -47,17 +53,27 @@ public static class HomeScreen
         layer.AddComponent<Canvas>().ScreenSpace = true;
         var root = layer.Transform;
 
-        ScreenUi.Image(rt, "Background", root, SpriteKeys.Bg.Title, 0, 0, 2 * ViewHalfWidth + 0.6f, 2 * ViewHalfHeight + 0.4f, -100);
+        ScreenUi.Backdrop(rt, "Background", root, SpriteKeys.Bg.Title, -100);
         AddBubbles(rt, root);
 
         var controller = rt.CreateObject("HomeScene", root).AddComponent<HomeScene>();
         BuildTitle(rt, root);
         BuildCat(rt, root);
         BuildPlay(rt, root, controller);
-        BuildSwitches(rt, root, controller);
-        controller.Message = ScreenUi.Text(rt, "Message", root, "", 0, -3.5f, 0.3f, ButtonOrder, color: new Color(1f, 0.75f, 0.7f));
+        BuildCoins(rt, root, controller);
+        BuildCorner(rt, root, controller);
+        controller.Message = ScreenUi.Text(rt, "Message", root, "", 0, -3.45f, 0.28f, ButtonOrder, color: new Color(1f, 0.75f, 0.7f));
 
-        var fade = ScreenUi.Image(rt, "Fade", root, SpriteKeys.Ui.Panel, 0, 0, 2 * ViewHalfWidth + 2.6f, 2 * ViewHalfHeight + 2.6f, FadeOrder);
+        var popups = ScreenUi.Node(rt, "Popups", root).Transform;
+        var settings = SettingsPanel.Build(rt, popups, PopupOrder, backdrop: true);
+        ScreenUi.Wire(settings.Close, controller.HideOptionMenu);
+        controller.OptionMenu = settings.Popup;
+        controller.QuitMenu = BuildQuitMenu(rt, popups, controller);
+        // The shop's popups and the promotion panels stand over everything but the fade.
+        controller.shop = CartController.Create(rt, ScreenUi.Node(rt, "ShopLayer", root).Transform, controller);
+        controller.BindPanels(FullScreenPromotion.Create(rt, popups), MoreAppsPanel.Create(rt, popups));
+
+        var fade = ScreenUi.Image(rt, "Fade", root, SpriteKeys.Ui.Panel, 0, 0, 2 * HalfWidthOf(rt) + 2.6f, 2 * ViewHalfHeight + 2.6f, FadeOrder);
         fade.Color = new Color(0.04f, 0.03f, 0.1f);
         var fadeAnim = fade.GameObject.AddComponent<Animator>();
         fadeAnim.AddState(ScreenAnimations.Fade(true)).AddState(ScreenAnimations.Fade(false));
@@ -73,7 +89,7 @@ public static class HomeScreen
         for (var i = 0; i < 12; i++)
         {
             var size = 0.28f + random.Value * 0.5f;
-            var x = -ViewHalfWidth + 0.3f + random.Value * (2 * ViewHalfWidth - 0.6f);
+            var x = -HalfWidthOf(rt) + 0.3f + random.Value * (2 * HalfWidthOf(rt) - 0.6f);
             var y = -5.5f + random.Value * 11f;
             var key = SpriteKeys.Normal[i % SpriteKeys.Normal.Length] + SpriteKeys.NoMarkSuffix;
             var bubble = ScreenUi.Image(rt, "Bubble" + i, root, key, x, y, size, size, BubbleOrder);
@@ -87,8 +103,12 @@ public static class HomeScreen
 
     private static void BuildTitle(Runtime rt, Transform root)
     {
-        var title = ScreenUi.Node(rt, "Title", root, TitleHome.X, TitleHome.Y);
-        title.AddComponent<Animator>().AddState(HomeScreenAnimations.Drop(TitleHome));
+        // The plate is wider than a 9:19.5 view: the whole title shrinks to fit it (its animations scale the node below).
+        var holder = ScreenUi.Node(rt, "TitleFit", root);
+        var fit = ScreenUi.Fit(rt);
+        holder.Transform.LocalScale = new Vector3(fit, fit, 1);
+        var title = ScreenUi.Node(rt, "Title", holder.Transform, TitleHome.X, TitleHome.Y / fit);
+        title.AddComponent<Animator>().AddState(HomeScreenAnimations.Drop(TitleHome / fit));
         title.GetComponent<Animator>()!.Play(HomeScreenAnimations.TitleDrop);
         var sway = ScreenUi.Node(rt, "Sway", title.Transform);
         var bob = sway.AddComponent<Bobbing>();
@@ -130,7 +150,8 @@ public static class HomeScreen
         var play = ScreenUi.Button(rt, "PlayButton", holder.Transform, "", SpriteKeys.Ui.ButtonGreen, 0, 0, PlaySize.X, PlaySize.Y, ButtonOrder);
         var label = ScreenUi.Text(rt, "Label", play.Transform, "Play", 0, 0.02f, 0.6f, ButtonOrder + 1);
         label.OutlineColor = new Color(0.1f, 0.32f, 0.08f, 0.9f);
-        Wire(play, controller.PlayButtonAction);
+        ScreenUi.Wire(play, controller.PlayHome);
+        play.FocusFirst = true;
         controller.PlayButton = play;
 
         var info = ScreenUi.Node(rt, "Info", root, 0, PlayHome.Y);
@@ -138,28 +159,52 @@ public static class HomeScreen
         infoAnim.AddState(HomeScreenAnimations.PopUp(0.8f));
         infoAnim.Play(HomeScreenAnimations.Appear);
         controller.LevelLabel = ScreenUi.Text(rt, "LevelLabel", info.Transform, "Level 1", 0, -0.98f, 0.38f, ButtonOrder, color: ScreenUi.Gold);
-        ScreenUi.Image(rt, "Coin", info.Transform, SpriteKeys.Ui.Coin, -0.32f, -1.5f, 0.42f, 0.42f, ButtonOrder);
-        controller.CoinLabel = ScreenUi.Text(rt, "CoinLabel", info.Transform, "0", -0.04f, -1.5f, 0.34f, ButtonOrder, TextAlign.Left);
     }
 
-    private static void BuildSwitches(Runtime rt, Transform root, HomeScene controller)
+    /// <summary>The coin balance in the top right corner, with the shop's button beside it.</summary>
+    private static void BuildCoins(Runtime rt, Transform root, HomeScene controller)
     {
-        controller.SoundButton = Switch(rt, root, "SoundButton", SpriteKeys.Ui.SoundOn, -0.62f, controller.SoundButtonAction);
-        controller.MusicButton = Switch(rt, root, "MusicButton", SpriteKeys.Ui.MusicOn, 0.62f, controller.MusicButtonAction);
+        var fit = ScreenUi.Fit(rt);
+        var corner = ScreenUi.Node(rt, "Coins", root, HalfWidthOf(rt) - 1.55f * fit, CornerY);
+        corner.Transform.LocalScale = new Vector3(fit, fit, 1);
+        var plate = ScreenUi.Image(rt, "Plate", corner.Transform, SpriteKeys.Ui.StarBarFrame, -0.1f, 0, 1.9f, 0.5f, ButtonOrder - 1);
+        plate.Color = new Color(1, 1, 1, 0.95f);
+        ScreenUi.Image(rt, "Coin", corner.Transform, SpriteKeys.Ui.Coin, -0.85f, 0, 0.52f, 0.52f, ButtonOrder);
+        controller.CoinLabel = ScreenUi.Text(rt, "CoinLabel", corner.Transform, "0", -0.05f, 0, 0.3f, ButtonOrder, TextAlign.Center);
+        var shop = ScreenUi.Button(rt, "ShopButton", corner.Transform, "", SpriteKeys.Menu.Shop, 0.95f, 0, CornerButton, CornerButton, ButtonOrder);
+        controller.ShopBTN = ScreenUi.Wire(shop, controller.OpenStore);
     }
 
-    private static UiButton Switch(Runtime rt, Transform root, string name, string key, float x, Action action)
+    /// <summary>The round buttons along the bottom: settings always; rating, free coins and more apps only when they have something.</summary>
+    private static void BuildCorner(Runtime rt, Transform root, HomeScene controller)
     {
-        var button = ScreenUi.Button(rt, name, root, "", key, x, SwitchY, SwitchSize, SwitchSize, ButtonOrder);
-        Wire(button, action);
-        return button;
+        var row = ScreenUi.Node(rt, "BottomRow", root, 0, SwitchY).Transform;
+        controller.BottomRow = row;
+        UiButton Round(string name, string key, Action action) =>
+            ScreenUi.Wire(ScreenUi.Button(rt, name, row, "", key, 0, 0, SwitchSize, SwitchSize, ButtonOrder), action);
+        controller.SettingsBTN = Round("SettingsButton", SpriteKeys.Menu.Settings, controller.ShowOptionMenu);
+        controller.RateBTN = Round("RateButton", SpriteKeys.Menu.Rate, controller.ShowRate);
+        controller.FreeCoinBTN = Round("FreeCoinButton", SpriteKeys.Menu.FreeCoins, controller.OpenFreeCoins);
+        controller.MoreAppBTN = Round("MoreAppButton", SpriteKeys.Menu.MoreApps, controller.MoreAppShow);
+        var light = ScreenUi.Image(rt, "MoreLight", controller.MoreAppBTN.Transform, SpriteKeys.Fx.Spark, 0, 0, SwitchSize * 1.8f, SwitchSize * 1.8f, ButtonOrder - 1);
+        light.Color = new Color(1f, 0.85f, 0.5f, 0.55f);
+        var bob = light.GameObject.AddComponent<Bobbing>();
+        bob.Amplitude = 0;
+        bob.Breathe = 0.12f;
+        bob.Period = 1.6f;
+        controller.moreLight = light.GameObject;
     }
 
-    /// <summary>Every button taps when pressed, squashes while held and runs its action on release.</summary>
-    private static void Wire(UiButton button, Action action)
+    private static PopupParts BuildQuitMenu(Runtime rt, Transform parent, HomeScene controller)
     {
-        button.Pressed += () => AudioClipManager.instance?.TapButton();
-        button.Clicked += action;
-        button.GameObject.AddComponent<PressSquash>();
+        var popup = ScreenUi.Popup(rt, parent, "QuitMenu", 4.6f, 3.2f, "Quit", PopupOrder, backdrop: true);
+        var box = popup.Box.Transform;
+        ScreenUi.Text(rt, "Question", box, "Leave " + Title + "?", 0, 0.35f, 0.34f, PopupOrder + 2);
+        var quit = ScreenUi.Button(rt, "QuitButton", box, "Quit", SpriteKeys.Ui.ButtonOrange, -1.05f, -0.75f, 1.8f, 0.72f, PopupOrder + 4);
+        var stay = ScreenUi.Button(rt, "StayButton", box, "Stay", SpriteKeys.Ui.ButtonGreen, 1.05f, -0.75f, 1.8f, 0.72f, PopupOrder + 4);
+        stay.FocusFirst = true;
+        ScreenUi.Wire(quit, controller.QuitGame);
+        ScreenUi.Wire(stay, controller.CloseQuitMenu);
+        return popup;
     }
 }

@@ -65,10 +65,14 @@ public sealed class FrameFlip : Component
     }
 }
 
-/// <summary>Squashes a button a little while the finger is on it, so a press is felt before the release.</summary>
+/// <summary>
+/// Squashes a button a little while the finger is on it, so a press is felt before the release, and lifts it
+/// a little while the mouse is over it or it holds the keyboard focus.
+/// </summary>
 public sealed class PressSquash : Component
 {
     public float PressedScale = 0.9f;
+    public float HoverScale = 1.06f;
     private UiButton? _button;
 
     protected override void Start() => _button = GameObject.GetComponent<UiButton>();
@@ -76,7 +80,9 @@ public sealed class PressSquash : Component
     protected override void Update()
     {
         if (_button is null) return;
-        var target = _button.IsPressed ? PressedScale : 1f;
+        var target = _button.IsPressed ? PressedScale
+            : _button.Interactable && (_button.IsHovered || _button.IsFocused) ? HoverScale
+            : 1f;
         var current = Transform.LocalScale.X;
         var next = current + (target - current) * Math.Min(1f, Runtime.Time.UnscaledDeltaTime * 25f);
         Transform.LocalScale = new Vector3(next, next, 1);

@@ -24,6 +24,9 @@ public static class ScreenAnimations
     public const string ButtonEffect = "ButtonEffect";
     public const string Pop = "Pop";
 
+    /// <summary>How long a popup takes to open or close: the flows wait this long before their next step.</summary>
+    public const float PopupSeconds = 0.55f;
+
     private static readonly Color Clear = Color.White.WithAlpha(0);
 
     /// <summary>A pop in: from nothing to a little too big, then settling.</summary>
@@ -80,9 +83,13 @@ public static class ScreenAnimations
         return c;
     }
 
+    /// <summary>
+    /// Shrinks away in 0.35 s, then holds for the rest of the popups' 0.55 s close, so the popup counts as
+    /// animating (its buttons take no input) until the flow hides it.
+    /// </summary>
     public static AnimationClip PopupHide()
     {
-        var c = new AnimationClip(HideCoinPopup, 0.35f);
+        var c = new AnimationClip(HideCoinPopup, PopupSeconds);
         c.Scale.Key(0, Vector3.One).Key(0.1f, new Vector3(1.05f, 1.05f, 1)).Key(0.35f, new Vector3(0.4f, 0.4f, 1));
         c.Tint.Key(0.1f, Color.White).Key(0.35f, Clear);
         return c;

@@ -2,7 +2,9 @@ using System.Numerics;
 using LanternBubbles.Engine;
 using LanternBubbles.Engine.Core;
 using LanternBubbles.Engine.Rendering;
+using LanternBubbles.Engine.Animation;
 using LanternBubbles.Engine.UI;
+using LanternBubbles.Game.Prefabs;
 
 namespace LanternBubbles.Game.Screens;
 
@@ -53,14 +55,81 @@ internal static class ScreenUi
         return t;
     }
 
-    /// <summary>A button: a plate, its label, and the rectangle that takes the pointer.</summary>
-    public static UiButton Button(Runtime rt, string name, Transform? parent, string label, string key, float x, float y, float w, float h, int order)
+    /// <summary>A button: a plate, its label, and the rectangle that takes the pointer; it squashes when pressed and lifts under the mouse.</summary>
+    public static UiButton Button(Runtime rt, string name, Transform? parent, string label, string key, float x, float y, float w, float h, int order, bool squash = true)
     {
         var plate = Image(rt, name, parent, key, x, y, w, h, order);
         var button = plate.GameObject.AddComponent<UiButton>();
         button.Size = new Vector2(w, h);
         button.SortingOrder = order;
         if (label.Length > 0) Text(rt, "Label", plate.Transform, label, 0, 0, h * 0.45f, order + 1);
+        if (squash) plate.GameObject.AddComponent<PressSquash>();
         return button;
     }
+
+    /// <summary>
+    /// A screen's painted backdrop covering the whole view, whatever its shape: the 9:16 picture keeps its own shape
+    /// and overflows the view rather than leave bands at its sides.
+    /// </summary>
+    public static UiImage Backdrop(Runtime rt, string name, Transform parent, string key, int order)
+    {
+        var w = 2 * GameSceneLayout.HalfWidthOf(rt) + 0.6f;
+        var h = 2 * GameSceneLayout.ViewHalfHeight + 0.4f;
+        const float aspect = 9f / 16f;
+        if (w / h > aspect) h = w / aspect; else w = h * aspect;
+        return Image(rt, name, parent, key, 0, 0, w, h, order);
+    }
+
+    /// <summary>How much a row laid out for 9:16 shrinks to keep inside a narrower view; never grows.</summary>
+    public static float Fit(Runtime rt) => MathF.Min(1f, GameSceneLayout.HalfWidthOf(rt) / GameSceneLayout.ViewHalfWidth);
+
+    /// <summary>The tap cue when the button goes down, the action when it is clicked.</summary>
+    public static UiButton Wire(UiButton button, Action action)
+    {
+        button.Pressed += () => Audio.AudioClipManager.instance?.TapButton();
+        button.Clicked += action;
+        return button;
+    }
+
+    /// <summary>
+    /// A popup, hidden until shown: an optional dim backdrop over the whole view, and a box holding a panel that
+    /// takes the pointer, a title plate and its title. The box opens with "OpenCoinPopup" each time the popup is
+    /// shown and closes with "HideCoinPopup" (see <see cref="Popups"/>). Its content goes under <see cref="PopupParts.Box"/>.
+    /// </summary>
+    public static PopupParts Popup(Runtime rt, Transform parent, string name, float width, float height, string title, int order, bool backdrop = true, float y = 0.3f)
+    {
+        var root = Node(rt, name, parent);
+        var box = root;
+        if (backdrop)
+        {
+            // Wide enough for any view up to 2:1; the panel's frame lies off screen.
+            var dim = Image(rt, "Backdrop", root.Transform, SpriteKeys.Ui.Panel, 0, 0, 4 * GameSceneLayout.ViewHalfHeight + 2.6f, 2 * GameSceneLayout.ViewHalfHeight + 2.6f, order - 2);
+            dim.Color = new Color(0.05f, 0.05f, 0.12f, 0.72f);
+            dim.BlocksPointer = true;
+            box = Node(rt, "Box", root.Transform);
+            // Laid out for 9:16: the whole popup shrinks to keep inside a narrower view (the backdrop still covers it).
+            var fit = Fit(rt);
+            root.Transform.LocalScale = new Vector3(fit, fit, 1);
+        }
+        box.Transform.LocalPosition = new Vector3(0, y, 0);
+        var panel = Image(rt, "Panel", box.Transform, SpriteKeys.Ui.Panel, 0, 0, width, height, order);
+        panel.BlocksPointer = true;
+        if (title.Length > 0)
+        {
+            Image(rt, "TitlePlate", box.Transform, SpriteKeys.Ui.TitlePlate, 0, height / 2f, Math.Min(4.4f, width - 0.2f), 1.72f, order + 1);
+            Text(rt, "Title", box.Transform, title, 0, height / 2f - 0.05f, 0.38f, order + 2, color: Gold);
+        }
+        var anim = box.AddComponent<Animator>();
+        anim.AddState(ScreenAnimations.PopupOpen()).AddState(ScreenAnimations.PopupHide());
+        anim.UseUnscaledTime = true;
+        box.AddComponent<PlayOnShow>();
+        root.SetActive(false);
+        return new PopupParts(root, box);
+    }
+}
+
+/// <summary>A popup's root (shown and hidden) and its box (animated, holding the panel and the content).</summary>
+public sealed record PopupParts(GameObject Root, GameObject Box)
+{
+    public bool Showing => Root.ActiveSelf;
 }

@@ -124,9 +124,12 @@ public sealed class TutorialController : Component
             {
                 // A fill hint shows nothing, so it has nothing to dismiss: it only fills its lanterns.
                 FillItemLanterns(item);
-                StartRoutine(LockGamePlay());
+                var fill = new Hint(item, showsHelp: false);
+                Run(fill, LockGamePlay(fill));
                 continue;
             }
+            // A new hint takes the box over: whatever the one before still had running is its own and stops with it.
+            if (_shown is { } before) Supersede(before);
             HandOutBooster(item);
             switch (item.dismissMethod)
             {
@@ -139,12 +142,14 @@ public sealed class TutorialController : Component
             }
             // Picture hints have no pictures of their own here: they show in the plain box too.
             ShowHelp(item);
+            var hint = new Hint(item, showsHelp: true);
+            _shown = hint;
             if (value == TutorialAppear.laternIsFull)
             {
                 Bottle.isShowed = true;
                 Bottle.lastLevel = level;
             }
-            StartRoutine(LockGamePlay());
+            Run(hint, LockGamePlay(hint));
         }
     }
 
@@ -253,36 +258,74 @@ public sealed class TutorialController : Component
         _extraArrows.Clear();
     }
 
+    /// <summary>A hint on its way: its own routines (its input lock, its waits, its hiding) and whether it holds the lock.</summary>
+    private sealed class Hint(TutorialItem item, bool showsHelp)
+    {
+        public TutorialItem Item { get; } = item;
+        public bool ShowsHelp { get; } = showsHelp;
+        public List<Routine> Routines { get; } = new();
+        public bool HoldsLock;
+    }
+
+    private Hint? _shown;
+
+    private void Run(Hint hint, IEnumerator<Wait?> steps) => hint.Routines.Add(StartRoutine(steps));
+
+    /// <summary>Stops a hint's own routines and gives back the input lock if it still holds it.</summary>
+    private void Supersede(Hint hint)
+    {
+        foreach (var r in hint.Routines) StopRoutine(r);
+        hint.Routines.Clear();
+        ReleaseLock(hint);
+        if (_shown == hint) _shown = null;
+    }
+
+    private void ReleaseLock(Hint hint)
+    {
+        if (!hint.HoldsLock) return;
+        hint.HoldsLock = false;
+        if (Controller is { } gc) gc.isShooting = false;
+    }
+
     /// <summary>No touch aims for a moment after a hint appears; then its dismissal waits begin.</summary>
-    public IEnumerator<Wait?> LockGamePlay()
+    public IEnumerator<Wait?> LockGamePlay() => _shown is { } hint ? LockGamePlay(hint) : Enumerable.Empty<Wait?>().GetEnumerator();
+
+    private IEnumerator<Wait?> LockGamePlay(Hint hint)
     {
         var gc = Controller;
         // A shot still being resolved keeps its own lock; only a lock set here is lifted here.
-        var ownLock = gc is { isShooting: false };
+        hint.HoldsLock = gc is { isShooting: false };
         if (gc is not null) gc.isShooting = true;
         yield return s_lock;
-        if (ownLock && gc is { IsDestroyed: false }) gc.isShooting = false;
-        if (isShowingHelp && ItemShowing is { } item) HideTutorial(item);
+        if (gc is { IsDestroyed: false }) ReleaseLock(hint);
+        if (hint.ShowsHelp && hint == _shown && isShowingHelp) HideTutorial(hint);
     }
 
+    /// <summary>Starts the waits of the hint on show and its hiding once one of them ends.</summary>
     public void HideTutorial(TutorialItem item)
+    {
+        if (_shown is { } hint && hint.Item == item) HideTutorial(hint);
+        else HideTutorial(_shown = new Hint(item, showsHelp: true));
+    }
+
+    private void HideTutorial(Hint hint)
     {
         waitDone = 0;
         isShowingHelp = false;
-        switch (item.dismissMethod)
+        switch (hint.Item.dismissMethod)
         {
-            case DismissMethod.afterFiveSecond: StartRoutine(WaitToFinishTime()); break;
-            case DismissMethod.eitherFiveSecondOrClick: StartRoutine(WaitToFinishTime()); StartRoutine(WaitToClick()); break;
-            case DismissMethod.afterClick: StartRoutine(WaitToClick()); break;
-            case DismissMethod.swapClick: StartRoutine(WaitToSwap()); break;
-            case DismissMethod.laternToFill: StartRoutine(WaitToFillLantern()); break;
+            case DismissMethod.afterFiveSecond: Run(hint, WaitToFinishTime()); break;
+            case DismissMethod.eitherFiveSecondOrClick: Run(hint, WaitToFinishTime()); Run(hint, WaitToClick()); break;
+            case DismissMethod.afterClick: Run(hint, WaitToClick()); break;
+            case DismissMethod.swapClick: Run(hint, WaitToSwap()); break;
+            case DismissMethod.laternToFill: Run(hint, WaitToFillLantern()); break;
             case DismissMethod.buySomething:
-                StartRoutine(WaitToCoinTutorial());
+                Run(hint, WaitToCoinTutorial());
                 // Without a shop in the scene nothing could be bought: the hint then goes in its own time.
-                if (GameContext.Of(this).Shop is null) StartRoutine(WaitToFinishTime());
+                if (GameContext.Of(this).Shop is null) Run(hint, WaitToFinishTime());
                 break;
         }
-        StartRoutine(Hide(item));
+        Run(hint, Hide(hint));
     }
 
     private void Done(int which)
@@ -321,9 +364,11 @@ public sealed class TutorialController : Component
         Done(5);
     }
 
-    public IEnumerator<Wait?> Hide(TutorialItem item)
+    /// <summary>Hides the hint on show once one of its waits has ended.</summary>
+    public IEnumerator<Wait?> Hide(TutorialItem item) => Hide(_shown is { } hint && hint.Item == item ? hint : new Hint(item, showsHelp: true));
+
+    private IEnumerator<Wait?> Hide(Hint hint)
     {
-        _ = item;
         while (waitDone == 0) yield return null;
         ClearExtraArrows();
         helpContent?.SetActive(false);
@@ -336,7 +381,10 @@ public sealed class TutorialController : Component
         FillLantern = 0;
         if (Controller is { } gc) gc.tutorialBlocksAim = _blockPublished = false;
         SetPause(true);
-        StopAllRoutines();
+        // Only this hint's own waits stop: the lock of a hint shown meanwhile keeps running to its end.
+        foreach (var r in hint.Routines) StopRoutine(r);
+        hint.Routines.Clear();
+        if (_shown == hint) _shown = null;
     }
 
     private void SetPause(bool on)

@@ -36,6 +36,8 @@ public sealed class OptionsParserTests
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
         { ["--headless", "--autoplay", "--level", "1-10", "--jobs", "4"], new HostOptions { Headless = true, Autoplay = true, Levels = new LevelRange(1, 10), Jobs = 4 } },
         { ["--offline", "--headless"], new HostOptions { Offline = true, Headless = true } },
+        { ["--scene", "LevelSelect"], new HostOptions { Scene = "LevelSelect" } },
+        { ["--scene=GameScene", "--level", "4"], new HostOptions { Scene = "GameScene", Levels = new LevelRange(4, 4) } },
         { ["--store", "demo"], new HostOptions { Store = "demo" } },
         { ["--headless", "--autoplay", "--boosters", "--level", "1-10"], new HostOptions { Headless = true, Autoplay = true, Boosters = true, Levels = new LevelRange(1, 10) } },
         { ["--panel", "more-apps"], new HostOptions { Panel = "more-apps" } },
@@ -72,6 +74,7 @@ public sealed class OptionsParserTests
     [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '5-'", "--level", "5-")]
     [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '1-2-3'", "--level", "1-2-3")]
     [InlineData("--screenshot needs a file path", "--screenshot=")]
+    [InlineData("--scene needs one of StartScene, HomeScene, LevelSelect, GameScene, TransitionScene, not 'levelselect'", "--scene", "levelselect")]
     [InlineData("--no-audio takes no value", "--no-audio=yes")]
     [InlineData("--offline takes no value", "--offline=yes")]
     [InlineData("--panel needs one of promotion, more-apps, install, level-ads, not 'shop'", "--panel", "shop")]

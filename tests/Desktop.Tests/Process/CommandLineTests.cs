@@ -27,7 +27,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var run = _host.Run(["--help"], NoDisplay);
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--screenshot", "--frames", "--seed", "--no-audio", "--headless", "--level", "--autoplay", "--atlas", "--offline" })
+        foreach (var option in new[] { "--screenshot", "--frames", "--seed", "--no-audio", "--headless", "--level", "--autoplay", "--atlas", "--offline", "--scene" })
             Assert.Contains(option, run.Stdout);
     }
 

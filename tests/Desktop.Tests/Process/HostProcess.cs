@@ -12,6 +12,8 @@ public sealed record HostRun(int ExitCode, string Stdout, string Stderr);
 /// </summary>
 public sealed class HostProcess : IDisposable
 {
+    private readonly List<System.Diagnostics.Process> _live = new();
+
     public HostProcess()
     {
         Root = Path.Combine(Path.GetTempPath(), "lb-host-" + Guid.NewGuid().ToString("N"));
@@ -29,25 +31,7 @@ public sealed class HostProcess : IDisposable
     /// </summary>
     public HostRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null, int timeoutSeconds = 120, Func<string, bool>? stopWhen = null)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-            WorkingDirectory = Root,
-        };
-        start.ArgumentList.Add(HostDll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["XDG_DATA_HOME"] = DataHome;
-        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
-        if (env is not null)
-            foreach (var (k, v) in env)
-            {
-                if (v is null) start.Environment.Remove(k);
-                else start.Environment[k] = v;
-            }
+        var start = StartInfo(args, env, HostDll);
 
         using var process = new System.Diagnostics.Process { StartInfo = start };
         var stdout = new StringBuilder();
@@ -85,33 +69,41 @@ public sealed class HostProcess : IDisposable
     /// <summary>Starts the host and leaves it running; the caller stops it (dispose kills it if it still runs).</summary>
     public System.Diagnostics.Process StartLive(IEnumerable<string> args, IReadOnlyDictionary<string, string?> env)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Root,
-        };
-        start.ArgumentList.Add(HostDll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["XDG_DATA_HOME"] = DataHome;
-        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
-        foreach (var (k, v) in env)
-        {
-            if (v is null) start.Environment.Remove(k);
-            else start.Environment[k] = v;
-        }
-        var process = System.Diagnostics.Process.Start(start)!;
+        var process = new System.Diagnostics.Process { StartInfo = StartInfo(args, env, HostDll) };
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         _live.Add(process);
         return process;
     }
 
-    private readonly List<System.Diagnostics.Process> _live = new();
+    /// <summary>How the host is started: its own data and config folders, the given arguments and environment.</summary>
+    public ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env, string hostDll)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Root,
+        };
+        start.ArgumentList.Add(hostDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = DataHome;
+        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
+        if (env is not null)
+            foreach (var (k, v) in env)
+            {
+                if (v is null) start.Environment.Remove(k);
+                else start.Environment[k] = v;
+            }
+        return start;
+    }
 
     public void Dispose()
     {

@@ -70,7 +70,7 @@ public sealed class ServicesShippedTests
         var (runtime, handlersMade) = Launch();
         var services = BrioLib.Of(runtime);
         Assert.NotNull(services);
-        Assert.Equal(HomeScreen.SceneName, runtime.Scenes.Active.Name);
+        Assert.Equal(StartScreen.SceneName, runtime.Scenes.Active.Name);
         Assert.Equal(0, handlersMade());
         Assert.False(services.HttpClientCreated);
         Assert.Equal(0, services.PendingRequests);

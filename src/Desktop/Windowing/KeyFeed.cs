@@ -1,0 +1,71 @@
+using Raylib_cs;
+using LanternBubbles.Engine;
+using LanternBubbles.Engine.Input;
+using static Raylib_cs.Raylib;
+
+namespace LanternBubbles.Desktop.Windowing;
+
+/// <summary>
+/// The keyboard and the mouse wheel to the game, once a display frame: the keys it reads by name (presses
+/// with their auto-repeat, and held), Shift, any other key for "press any key", the wheel, and whether the
+/// mouse is over the window (for hover). It also carries out what the game asks of the window: full screen
+/// on or off, and quitting. Esc (the back key) and F11 stay with the window host.
+/// </summary>
+public sealed class KeyFeed
+{
+    private static readonly (KeyboardKey Key, Key Named)[] Named =
+    [
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+    ];
+
+    /// <summary>Feeds this frame's keys; true when the game has asked to quit.</summary>
+    public bool Feed(Runtime runtime)
+    {
+        var input = runtime.Input;
+        foreach (var (key, named) in Named)
+        {
+            if (IsKeyPressed(key) || IsKeyPressedRepeat(key)) input.PressKey(named);
+            input.SetKeyHeld(named, IsKeyDown(key));
+        }
+        input.SetShift(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            if (CountsAsOther((KeyboardKey)code)) input.PressOtherKey();
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0) input.Scroll(wheel);
+        input.SetPointerPresent(IsWindowFocused() && IsCursorOnScreen());
+
+        var fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
+        if (runtime.Window.TakeFullScreenRequest() is { } wanted && wanted != fullScreen)
+        {
+            ToggleBorderlessWindowed(); // the same full screen as F11: the monitor the window is on
+            fullScreen = wanted;
+        }
+        runtime.Window.Report(fullScreen);
+        return runtime.Window.QuitRequested;
+    }
+
+    /// <summary>
+    /// Whether a key the game has no name for counts as "any key": not the named ones (already fed), not Esc
+    /// (the back key counts by itself), not F11 (full screen) and not a modifier pressed alone.
+    /// </summary>
+    public static bool CountsAsOther(KeyboardKey key)
+    {
+        foreach (var (k, _) in Named)
+            if (k == key) return false;
+        return key is not (KeyboardKey.Null or KeyboardKey.Escape or KeyboardKey.F11
+            or KeyboardKey.LeftShift or KeyboardKey.RightShift or KeyboardKey.LeftControl or KeyboardKey.RightControl
+            or KeyboardKey.LeftAlt or KeyboardKey.RightAlt or KeyboardKey.LeftSuper or KeyboardKey.RightSuper
+            or KeyboardKey.CapsLock or KeyboardKey.NumLock or KeyboardKey.ScrollLock);
+    }
+}
