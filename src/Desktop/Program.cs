@@ -21,6 +21,8 @@ public static class Program
         }
         if (options.AtlasPath is { } atlas) return AtlasCommand.Run(atlas, Console.Out, Console.Error);
 
+        // The window paints and uploads large pictures once, on many threads: the C heap is told so before it starts.
+        if (!options.Headless) MemoryRelease.Configure();
         var seed = options.Seed ?? Environment.TickCount;
         using var stop = new StopSignal();
         try

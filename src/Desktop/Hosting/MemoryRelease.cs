@@ -4,12 +4,41 @@ using System.Runtime.InteropServices;
 namespace LanternBubbles.Desktop.Hosting;
 
 /// <summary>
-/// Gives back what start-up used and no longer needs: the painted pictures and page buffers are garbage
-/// once on the GPU, but the collector and the C allocator keep the pages they lived in unless told otherwise.
+/// Keeps the C heap from holding on to what start-up and a screen change used and no longer need: the painted
+/// pictures, page buffers and mipmaps are garbage once on the GPU, but the collector and the C allocator keep the
+/// pages they lived in unless told otherwise.
 /// </summary>
 public static partial class MemoryRelease
 {
-    public static void AfterStartUp()
+    /// <summary>Blocks at least this large get pages of their own, which go back to the system when freed.</summary>
+    public const int OwnPagesFromBytes = 256 * 1024;
+    /// <summary>Heaps the C allocator may keep for threads (it would make one per busy thread, up to eight a core).</summary>
+    public const int HeapsForThreads = 4;
+
+    private const int M_MMAP_THRESHOLD = -3;
+    private const int M_ARENA_MAX = -8;
+
+    /// <summary>
+    /// Sets the C allocator up for a game that paints and uploads large pictures once, on many threads: without
+    /// this it raises its mmap threshold to the largest block freed so far, keeps every later large block in a
+    /// heap whose top is never trimmed, and gives each painting thread a heap of its own. Call first thing.
+    /// </summary>
+    public static void Configure()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = MallOpt(M_MMAP_THRESHOLD, OwnPagesFromBytes);
+            _ = MallOpt(M_ARENA_MAX, HeapsForThreads);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc (musl has no mallopt): its allocator is already frugal.
+        }
+    }
+
+    /// <summary>Collects and compacts the managed heap and hands the C heap's free pages back to the system.</summary>
+    public static void GiveBack()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -27,4 +56,7 @@ public static partial class MemoryRelease
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 }

@@ -6,7 +6,9 @@ namespace LanternBubbles.Desktop.Rendering;
 
 /// <summary>
 /// The text font: a system TTF rasterised once at a large size, its atlas premultiplied (to share the
-/// sprites' blend mode) and mipmapped so small text stays smooth. Falls back to raylib's built-in font.
+/// sprites' blend mode) and mipmapped so small text stays smooth. Glyphs are white, so the atlas keeps two
+/// channels (grey and alpha, both the coverage: premultiplied white) cut to the rows the glyphs fill, a
+/// quarter of a square four-channel atlas. Falls back to raylib's built-in font.
 /// The rasterising and the mipmaps are CPU work, done by <see cref="Prepare"/> on a worker while the window
 /// opens; only the upload waits for the window.
 /// </summary>
@@ -97,10 +99,12 @@ public sealed unsafe class FontFace : IDisposable
             UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
-        ImageAlphaPremultiply(&atlas);
-        var chain = new MipChain(atlas.Width, atlas.Height);
-        chain.Blit(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height, 0, 0);
+        ImageFormat(&atlas, PixelFormat.UncompressedGrayAlpha);
+        var chain = new MipChain(atlas.Width, UsedHeight(recs, codepoints.Length, atlas.Height), channels: 2);
+        // Premultiplied white: the grey is the coverage, as the alpha is.
+        var from = (byte*)atlas.Data;
+        var to = chain.Top;
+        for (var i = 0; i < to.Length; i += 2) to[i] = to[i + 1] = from[i + 1];
         UnloadImage(atlas);
         chain.BuildLevels();
         return new Prepared(path, glyphs, recs, codepoints.Length, chain);
@@ -111,8 +115,8 @@ public sealed unsafe class FontFace : IDisposable
     {
         if (prepared is null) return new FontFace(GetFontDefault(), false, null);
         var chain = prepared.Atlas;
-        var id = Rlgl.LoadTexture(chain.Data, chain.Width, chain.Height, PixelFormat.UncompressedR8G8B8A8, chain.Levels);
-        var texture = new Texture2D { Id = id, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var id = Rlgl.LoadTexture(chain.Data, chain.Width, chain.Height, PixelFormat.UncompressedGrayAlpha, chain.Levels);
+        var texture = new Texture2D { Id = id, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedGrayAlpha };
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         var font = new Font { BaseSize = BaseSize, GlyphCount = prepared.Count, GlyphPadding = Padding, Texture = texture, Recs = prepared.Recs, Glyphs = prepared.Glyphs };
@@ -120,6 +124,17 @@ public sealed unsafe class FontFace : IDisposable
         prepared.Release();
         prepared.Dispose();
         return new FontFace(font, true, path);
+    }
+
+    /// <summary>
+    /// The rows of the atlas the glyphs reach, with their padding, rounded up to a multiple of 8 so the smaller
+    /// mipmap levels keep the glyphs' bottom rows whole: the packer fills the atlas from the top.
+    /// </summary>
+    internal static int UsedHeight(Rectangle* recs, int count, int height)
+    {
+        var bottom = 1f;
+        for (var i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        return Math.Min(height, ((int)MathF.Ceiling(bottom) + Padding + 7) / 8 * 8);
     }
 
     /// <summary>Printable ASCII, Latin-1 and the few symbols game texts use.</summary>

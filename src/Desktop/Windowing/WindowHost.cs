@@ -26,6 +26,7 @@ public sealed class WindowHost
     private const double RedrawAtLeastEverySeconds = 1.0;
     /// <summary>A frame due a hair early (the timer's jitter) is still drawn in its turn.</summary>
     private const double FrameSlack = 0.004;
+    /// <summary>How long after start-up, or after a new screen opened, the leftovers go back to the system.</summary>
     private const double ReleaseMemoryAfterSeconds = 2.0;
     private readonly KeyFeed _keys = new();
     private readonly FixedStepClock _clock = new();
@@ -147,7 +148,10 @@ public sealed class WindowHost
         var pacer = new FramePacer();
         var wasActive = true;
         var drawnAt = double.NegativeInfinity;
-        var released = false;
+        // Once the first screen has settled, the start-up's leftovers go back to the system; so do those of each
+        // screen change (the last screen's objects, the level definitions read for the first home screen).
+        var releaseAt = ReleaseMemoryAfterSeconds;
+        runtime.Scenes.Loaded += _ => releaseAt = watch.Elapsed.TotalSeconds + ReleaseMemoryAfterSeconds;
         long stepped = 0;
         while (!WindowShouldClose() && !_stop.Requested)
         {
@@ -196,11 +200,10 @@ public sealed class WindowHost
                 PollInputEvents();
             }
             if (frameLimit is { } limit && stepped >= limit) break;
-            if (!released && now >= ReleaseMemoryAfterSeconds)
+            if (now >= releaseAt)
             {
-                // Once the first screen has settled, the start-up's leftovers go back to the system.
-                released = true;
-                MemoryRelease.AfterStartUp();
+                releaseAt = double.PositiveInfinity;
+                MemoryRelease.GiveBack();
             }
             var delay = pacer.Delay(watch.Elapsed.TotalSeconds, active ? hz : FramePacer.InactiveHz);
             if (delay > 0) Thread.Sleep(TimeSpan.FromSeconds(delay));

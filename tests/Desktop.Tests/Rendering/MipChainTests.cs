@@ -22,6 +22,30 @@ public sealed class MipChainTests
         Assert.Equal(bytes, chain.Bytes);
     }
 
+    [Theory]
+    [InlineData(512, 96, false, 4, 1, 512 * 96 * 4)]
+    [InlineData(512, 96, true, 2, 10, (512 * 96 + 256 * 48 + 128 * 24 + 64 * 12 + 32 * 6 + 16 * 3 + 8 + 4 + 2 + 1) * 2)]
+    [InlineData(1, 1, false, 2, 1, 2)]
+    public void A_chain_can_go_without_mipmaps_and_with_two_channels(int w, int h, bool mipmapped, int channels, int levels, long bytes)
+    {
+        using var chain = new MipChain(w, h, mipmapped, channels);
+        Assert.Equal(levels, chain.Levels);
+        Assert.Equal(bytes, chain.Bytes);
+        Assert.Equal(w * h * channels, chain.Top.Length);
+    }
+
+    [Fact]
+    public void Two_channel_levels_average_each_channel_on_its_own()
+    {
+        using var chain = new MipChain(4, 2, channels: 2);
+        // Grey and alpha of a 4x2 top level: the left 2x2 block is (200, 100), the right one (0, 40).
+        byte[] top = [200, 100, 200, 100, 0, 40, 0, 40, 200, 100, 200, 100, 0, 40, 0, 40];
+        chain.Blit(top, 4, 2, 0, 0);
+        chain.BuildLevels();
+        Assert.Equal([200, 100, 0, 40], chain.Level(1).ToArray());
+        Assert.Equal([100, 70], chain.Level(2).ToArray());
+    }
+
     [Fact]
     public void Each_level_is_the_mean_of_the_one_above_and_a_sprite_on_the_grid_keeps_its_gutter_clear()
     {
