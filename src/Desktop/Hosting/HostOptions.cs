@@ -40,6 +40,8 @@ public sealed record HostOptions
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Hidden: with a screenshot, resize the window to this size halfway through the frames (a player's resize mid-scene).</summary>
     public (int Width, int Height)? ResizeTo { get; init; }
+    /// <summary>Hidden: draw each frame that is drawn in parts whole as well, and log where the two differ.</summary>
+    public bool CheckFrames { get; init; }
     /// <summary>Hidden: show this promotion panel over the game's background instead of the game.</summary>
     public string? Panel { get; init; }
 

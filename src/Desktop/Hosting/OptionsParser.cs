@@ -84,6 +84,10 @@ public static class OptionsParser
                     if (hasInline) return Fail("--offline takes no value");
                     o = o with { Offline = true };
                     continue;
+                case "--check-frames":
+                    if (hasInline) return Fail("--check-frames takes no value");
+                    o = o with { CheckFrames = true };
+                    continue;
                 case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene":
                     break;
                 default:

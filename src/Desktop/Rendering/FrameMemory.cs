@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rectangle = Raylib_cs.Rectangle;
 using LanternBubbles.Desktop.Windowing;
 using LanternBubbles.Engine.Rendering;
 
@@ -30,8 +31,16 @@ public sealed class FrameMemory
     /// <summary>An opacity step this large (of 255) in one go makes the change quick: a fade is drawn in full.</summary>
     public const float QuickAlphaSteps = 6f;
 
+    /// <summary>In a frame drawn in parts, an item is drawn anew once it moved this many window pixels (or more) since it was drawn.</summary>
+    public const float SeenPixels = 0.75f;
+    /// <summary>In a frame drawn in parts, an item is drawn anew once its colour stepped this far (of 255) since it was drawn.</summary>
+    public const float SeenAlphaSteps = 2f;
+
     private readonly List<DrawItem> _shown = new(2048);
     private FrameSetup? _setup;
+
+    /// <summary>What the window shows now, item by item (the last frame drawn, brought up to date where it was drawn in parts).</summary>
+    public List<DrawItem> Shown => _shown;
 
     /// <summary>True when this frame would draw something else than what the window shows.</summary>
     public bool Differs(FrameSetup setup, List<DrawItem> items) => Compare(setup, items) != FrameChange.None;
@@ -57,6 +66,34 @@ public sealed class FrameMemory
         _setup = setup;
         _shown.Clear();
         _shown.AddRange(items);
+    }
+
+    /// <summary>
+    /// Brings what the window shows up to this frame item by item, for a frame drawn in parts: an item that changed
+    /// its picture, or moved or faded enough to be seen, takes its new state and both the pixels it covered and
+    /// those it covers now go into <paramref name="changed"/>; one that only crept (a slow sway of a fraction of a
+    /// pixel) keeps the state it was drawn in until the creep adds up. False when the frames differ in more than
+    /// their items' states (another window size or camera, items come or gone): then the frame is drawn whole.
+    /// </summary>
+    public bool Advance(FrameSetup setup, List<DrawItem> items, Func<DrawItem, Rectangle> bounds, List<Rectangle> changed)
+    {
+        if (_setup != setup || items.Count != _shown.Count) return false;
+        var pixelsPerUnit = setup.View.Height / (2f * Math.Max(setup.OrthographicSize, 1e-4f));
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (now, was) = (items[i], _shown[i]);
+            if (Same(now, was)) continue;
+            if (SamePicture(now, was) && Moved(now, was, pixelsPerUnit) < SeenPixels && Faded(now, was) < SeenAlphaSteps) continue;
+            AddBox(changed, bounds(was));
+            AddBox(changed, bounds(now));
+            _shown[i] = now;
+        }
+        return true;
+    }
+
+    private static void AddBox(List<Rectangle> boxes, Rectangle box)
+    {
+        if (box.Width > 0 && box.Height > 0) boxes.Add(box);
     }
 
     /// <summary>Forgets the shown frame, so the next one is drawn whatever it holds (the window was uncovered, say).</summary>

@@ -12,7 +12,9 @@ namespace LanternBubbles.Desktop.Rendering;
 /// <summary>
 /// Draws one display frame: the border backdrop, then the game view cleared with the camera's background,
 /// then the runtime's draw list in order, everything with premultiplied alpha. What holds still is kept in a
-/// layer drawn once and copied under what moves; a frame that would show nothing new is not drawn at all.
+/// layer drawn once and copied under what moves; a frame that would show nothing new is not drawn at all. Where
+/// the back buffer keeps the last frame (a renderer on the processor, see <see cref="Windowing.SubBufferPresenter"/>)
+/// a frame can be drawn in parts: only the boxes of what changed visibly are drawn again.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -24,7 +26,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly PictureTextures _pictures = new(new RaylibPictureUploader());
     private readonly StillLayer _layer = new();
     private readonly FrameMemory _memory = new();
+    private readonly List<Rectangle> _changed = new(64);
+    private readonly List<int> _cachedNow = new(16);
+    private Rectangle[] _bounds = new Rectangle[2048];
     private FrameSetup _setup;
+
+    /// <summary>A frame drawn in parts draws it whole instead once the parts would cover more than this share of the view.</summary>
+    public const float WholeFrameShare = 0.6f;
 
     public SceneRenderer(TextureStore textures, FontFace font)
     {
@@ -64,28 +72,106 @@ public sealed class SceneRenderer : IDisposable
         _layer.Forget();
     }
 
-    /// <summary>Draws the prepared frame.</summary>
+    /// <summary>Draws the prepared frame whole.</summary>
     public void Draw()
     {
-        var transform = new ViewTransform(_setup.View, _setup.CameraCentre, _setup.OrthographicSize);
-        // Texts drawn into their own textures first: that cannot happen under the view's scissor.
-        _drawer.Texts.Prepare(_items, transform);
-        if (_layer.Plan(_setup, _items, i => _drawer.Bounds(_items[i], transform)))
-            _layer.Redraw(_setup.WindowWidth, _setup.WindowHeight, () => DrawView(transform, i => _layer.Holds(i), withBase: true));
-        if (_layer.InUse)
-        {
-            _layer.Compose();
-            DrawView(transform, i => !_layer.Holds(i), withBase: false);
-        }
-        else
-        {
-            DrawView(transform, _ => true, withBase: true);
-        }
+        DrawWhole(_items);
         _memory.Remember(_setup, _items);
     }
 
+    /// <summary>
+    /// Draws the prepared frame over the last one drawn, which the back buffer still holds: only where items changed
+    /// visibly. Returns the window rectangles drawn, to be put on screen; null when the frame had to be drawn whole
+    /// (it cannot be compared item by item with the last one, or most of it changed).
+    /// </summary>
+    public IReadOnlyList<Rectangle>? DrawChanges()
+    {
+        var transform = new ViewTransform(_setup.View, _setup.CameraCentre, _setup.OrthographicSize);
+        _changed.Clear();
+        if (!_memory.Advance(_setup, _items, item => _drawer.Bounds(item, transform), _changed))
+        {
+            Draw();
+            return null;
+        }
+        var shown = _memory.Shown;
+        var view = _setup.View;
+        // Texts drawn into their own textures first (not under a scissor); one that now has a texture is drawn
+        // again where it stands, so no text shows half one way, half the other.
+        _cachedNow.Clear();
+        _drawer.Texts.Prepare(shown, transform, _cachedNow);
+        var bounds = BoundsOf(shown, transform);
+        foreach (var i in _cachedNow) _changed.Add(bounds[i]);
+        if (DirtyRegion.Merge(_changed, view) > WholeFrameShare * view.Width * view.Height)
+        {
+            DrawWhole(shown, textsPrepared: true);
+            return null;
+        }
+        // The still layer follows what is drawn, even in a frame that draws nothing.
+        if (_layer.Plan(_setup, shown, i => bounds[i]))
+            _layer.Redraw(_setup.WindowWidth, _setup.WindowHeight, () => DrawView(shown, transform, i => _layer.Holds(i), withBase: true));
+        foreach (var box in _changed) DrawBox(shown, transform, bounds, box);
+        return _changed;
+    }
+
+    /// <summary>
+    /// Draws what the window shows now whole and without the still layer, right after <see cref="DrawChanges"/> (its
+    /// texts ready): what that frame drawn in parts must equal.
+    /// </summary>
+    public void DrawShownWhole()
+    {
+        var transform = new ViewTransform(_setup.View, _setup.CameraCentre, _setup.OrthographicSize);
+        DrawView(_memory.Shown, transform, _ => true, withBase: true);
+    }
+
+    private void DrawWhole(List<DrawItem> items, bool textsPrepared = false)
+    {
+        var transform = new ViewTransform(_setup.View, _setup.CameraCentre, _setup.OrthographicSize);
+        // Texts drawn into their own textures first: that cannot happen under the view's scissor.
+        if (!textsPrepared) _drawer.Texts.Prepare(items, transform);
+        var bounds = BoundsOf(items, transform);
+        if (_layer.Plan(_setup, items, i => bounds[i]))
+            _layer.Redraw(_setup.WindowWidth, _setup.WindowHeight, () => DrawView(items, transform, i => _layer.Holds(i), withBase: true));
+        if (_layer.InUse)
+        {
+            _layer.Compose();
+            DrawView(items, transform, i => !_layer.Holds(i), withBase: false);
+        }
+        else
+        {
+            DrawView(items, transform, _ => true, withBase: true);
+        }
+    }
+
+    /// <summary>Each item's window pixels this frame, once.</summary>
+    private Rectangle[] BoundsOf(List<DrawItem> items, in ViewTransform transform)
+    {
+        if (_bounds.Length < items.Count) _bounds = new Rectangle[Math.Max(items.Count, _bounds.Length * 2)];
+        for (var i = 0; i < items.Count; i++) _bounds[i] = _drawer.Bounds(items[i], transform);
+        return _bounds;
+    }
+
+    /// <summary>One box of the view drawn again: the still layer under it (or the view's background), then what is drawn on top there.</summary>
+    private void DrawBox(List<DrawItem> items, in ViewTransform transform, Rectangle[] bounds, Rectangle box)
+    {
+        BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        if (_layer.InUse)
+        {
+            _layer.Compose();
+        }
+        else if (!(items.Count > 0 && _drawer.Covers(items[0], transform, box)))
+        {
+            var view = _setup.View;
+            DrawRectangle(view.X, view.Y, view.Width, view.Height, RaylibColors.Opaque(_setup.Background));
+        }
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (var i = 0; i < items.Count; i++)
+            if (!_layer.Holds(i) && DirtyRegion.Overlaps(bounds[i], box)) _drawer.Draw(items[i], transform);
+        EndBlendMode();
+        EndScissorMode();
+    }
+
     /// <summary>The view's items that <paramref name="include"/> picks, over the border and the view's own background when <paramref name="withBase"/>.</summary>
-    private void DrawView(in ViewTransform transform, Func<int, bool> include, bool withBase)
+    private void DrawView(List<DrawItem> items, in ViewTransform transform, Func<int, bool> include, bool withBase)
     {
         var view = _setup.View;
         if (withBase) ClearBackground(ClearColour);
@@ -94,10 +180,10 @@ public sealed class SceneRenderer : IDisposable
         BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         // A first item that covers the view with solid pixels (a screen's background) makes the fill needless.
         var area = new Rectangle(view.X, view.Y, view.Width, view.Height);
-        if (withBase && !(_items.Count > 0 && include(0) && _drawer.Covers(_items[0], transform, area)))
+        if (withBase && !(items.Count > 0 && include(0) && _drawer.Covers(items[0], transform, area)))
             DrawRectangle(view.X, view.Y, view.Width, view.Height, RaylibColors.Opaque(_setup.Background));
-        for (var i = 0; i < _items.Count; i++)
-            if (include(i)) _drawer.Draw(_items[i], transform);
+        for (var i = 0; i < items.Count; i++)
+            if (include(i)) _drawer.Draw(items[i], transform);
         EndScissorMode();
         EndBlendMode();
     }

@@ -43,13 +43,15 @@ public sealed class TextCache : IDisposable
 
     /// <summary>
     /// Looks at this frame's texts before anything is drawn (texture drawing may not happen under the view's
-    /// scissor): counts how long each has shown and draws the ones now due into their textures.
+    /// scissor): counts how long each has shown and draws the ones now due into their textures; the indices of
+    /// the items that are drawn from a texture from this frame on go into <paramref name="cachedNow"/>.
     /// </summary>
-    public void Prepare(List<DrawItem> items, in ViewTransform transform)
+    public void Prepare(List<DrawItem> items, in ViewTransform transform, List<int>? cachedNow = null)
     {
         _frame++;
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Kind != DrawKind.Text || KeyFor(item, transform) is not { } key) continue;
             if (!_entries.TryGetValue(key, out var entry))
             {
@@ -61,7 +63,12 @@ public sealed class TextCache : IDisposable
             if (entry.LastSeen == _frame) continue;
             entry.FramesRunning = entry.LastSeen == _frame - 1 ? entry.FramesRunning + 1 : 1;
             entry.LastSeen = _frame;
-            if (!entry.Drawn && entry.FramesRunning >= 2) Render(key, entry);
+            if (!entry.Drawn && entry.FramesRunning >= 2)
+            {
+                Render(key, entry);
+                // Drawn from its texture the text looks a shade different from glyph by glyph.
+                cachedNow?.Add(i);
+            }
         }
         _stale.Clear();
         foreach (var (key, entry) in _entries)

@@ -113,7 +113,7 @@ public sealed class WindowHost
             audio = AttachAudio(runtime, start);
 
             if (Benchmarking) return Bench(runtime, renderer, _options.BenchFrames!.Value);
-            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, start, ref audio);
+            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, start, new FrameOutput(SubBufferPresenter.TryCreate(log), _options.CheckFrames ? new FrameCheck(log) : null), ref audio);
         }
         finally
         {
@@ -139,7 +139,7 @@ public sealed class WindowHost
         return audio;
     }
 
-    private int Play(Runtime runtime, SceneRenderer renderer, WindowStart start, ref RaylibSoundOutput? audio)
+    private int Play(Runtime runtime, SceneRenderer renderer, WindowStart start, FrameOutput output, ref RaylibSoundOutput? audio)
     {
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
@@ -190,9 +190,7 @@ public sealed class WindowHost
                 || !active || now - drawnAt >= RedrawAtLeastEverySeconds;
             if (due)
             {
-                BeginDrawing();
-                renderer.Draw();
-                EndDrawing();
+                output.Draw(renderer, GetScreenWidth(), GetScreenHeight(), now);
                 drawnAt = now;
             }
             else
@@ -208,6 +206,7 @@ public sealed class WindowHost
             var delay = pacer.Delay(watch.Elapsed.TotalSeconds, active ? hz : FramePacer.InactiveHz);
             if (delay > 0) Thread.Sleep(TimeSpan.FromSeconds(delay));
         }
+        output.Finish();
         return 0;
     }
 

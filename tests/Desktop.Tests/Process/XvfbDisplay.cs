@@ -85,3 +85,12 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (XvfbDisplay.SkipReason() is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A theory that needs an X display: skipped, with the reason, where Xvfb cannot be started.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (XvfbDisplay.SkipReason() is { } reason) Skip = reason;
+    }
+}

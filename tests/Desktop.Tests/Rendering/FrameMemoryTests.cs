@@ -1,7 +1,9 @@
 using System.Numerics;
+using Raylib_cs;
 using LanternBubbles.Desktop.Rendering;
 using LanternBubbles.Desktop.Windowing;
 using LanternBubbles.Engine.Rendering;
+using Color = LanternBubbles.Engine.Rendering.Color;
 
 namespace LanternBubbles.Desktop.Tests.Rendering;
 
@@ -56,5 +58,59 @@ public sealed class FrameMemoryTests
         Assert.True(differs == memory.Differs(setup(Setup), change([.. shown])), what);
         memory.Forget();
         Assert.True(memory.Differs(Setup, shown));
+    }
+
+    /// <summary>Stands in for the drawer: a unit box round the item's place, in window pixels (96 a unit).</summary>
+    private static Rectangle BoxOf(DrawItem item) => new(item.Position.X * 96 - 48, item.Position.Y * 96 - 48, 96, 96);
+
+    [Fact]
+    public void In_a_frame_drawn_in_parts_a_creep_waits_until_it_shows_then_both_places_are_drawn()
+    {
+        var memory = new FrameMemory();
+        memory.Remember(Setup, [Bubble(0), Bubble(1)]);
+        var changed = new List<Rectangle>();
+        // A little over a quarter of a pixel a frame: twice nothing to draw, the window keeps the bubble where it was drawn...
+        for (var frame = 1; frame <= 2; frame++)
+        {
+            Assert.True(memory.Advance(Setup, [Bubble(0), Bubble(1 + frame * 0.003f)], BoxOf, changed));
+            Assert.Empty(changed);
+            Assert.Equal(1f, memory.Shown[1].Position.X);
+        }
+        // ...until it has gone more than three quarters of a pixel: then where it was and where it is are drawn.
+        Assert.True(memory.Advance(Setup, [Bubble(0), Bubble(1.009f)], BoxOf, changed));
+        Assert.Equal([BoxOf(Bubble(1)), BoxOf(Bubble(1.009f))], changed);
+        Assert.Equal(1.009f, memory.Shown[1].Position.X);
+        Assert.Equal(Bubble(0), memory.Shown[0]);
+    }
+
+    public static TheoryData<string, DrawItem> Seen() => new()
+    {
+        { "another picture in the same place", Bubble(1) with { Key = "bubble.red" } },
+        { "a fade of a few steps", Bubble(1) with { Color = Color.White.WithAlpha(0.98f) } },
+        { "a hop", Bubble(2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Seen))]
+    public void In_a_frame_drawn_in_parts_a_visible_change_is_drawn_at_once(string what, DrawItem now)
+    {
+        var memory = new FrameMemory();
+        memory.Remember(Setup, [Bubble(0), Bubble(1)]);
+        var changed = new List<Rectangle>();
+        Assert.True(memory.Advance(Setup, [Bubble(0), now], BoxOf, changed), what);
+        Assert.True(changed.SequenceEqual([BoxOf(Bubble(1)), BoxOf(now)]), what);
+        Assert.Equal(now, memory.Shown[1]);
+    }
+
+    [Fact]
+    public void A_frame_that_cannot_be_matched_item_by_item_is_not_drawn_in_parts()
+    {
+        var memory = new FrameMemory();
+        var changed = new List<Rectangle>();
+        Assert.False(memory.Advance(Setup, [Bubble(0)], BoxOf, changed)); // nothing drawn yet
+        memory.Remember(Setup, [Bubble(0), Bubble(1)]);
+        Assert.False(memory.Advance(Setup, [Bubble(0), Bubble(1), Bubble(2)], BoxOf, changed));
+        Assert.False(memory.Advance(Setup with { WindowWidth = 600 }, [Bubble(0), Bubble(1)], BoxOf, changed));
+        Assert.Empty(changed);
     }
 }
