@@ -23,6 +23,7 @@ public sealed class TextCache : IDisposable
     private readonly ItemDrawer _drawer;
     private readonly Dictionary<TextKey, Entry> _entries = new();
     private readonly List<TextKey> _stale = new();
+    private readonly HashSet<TextKey> _drawnNow = new();
     private long _frame;
 
     public TextCache(ItemDrawer drawer) => _drawer = drawer;
@@ -49,9 +50,8 @@ public sealed class TextCache : IDisposable
     public void Prepare(List<DrawItem> items, in ViewTransform transform, List<int>? cachedNow = null)
     {
         _frame++;
-        for (var i = 0; i < items.Count; i++)
+        foreach (var item in items)
         {
-            var item = items[i];
             if (item.Kind != DrawKind.Text || KeyFor(item, transform) is not { } key) continue;
             if (!_entries.TryGetValue(key, out var entry))
             {
@@ -66,10 +66,16 @@ public sealed class TextCache : IDisposable
             if (!entry.Drawn && entry.FramesRunning >= 2)
             {
                 Render(key, entry);
-                // Drawn from its texture the text looks a shade different from glyph by glyph.
-                cachedNow?.Add(i);
+                if (entry.Drawn) _drawnNow.Add(key);
             }
         }
+        // Drawn from its texture a text looks a shade different from glyph by glyph: so do all its copies.
+        if (cachedNow is not null && _drawnNow.Count > 0)
+        {
+            for (var i = 0; i < items.Count; i++)
+                if (items[i].Kind == DrawKind.Text && KeyFor(items[i], transform) is { } key && _drawnNow.Contains(key)) cachedNow.Add(i);
+        }
+        _drawnNow.Clear();
         _stale.Clear();
         foreach (var (key, entry) in _entries)
             if (_frame - entry.LastSeen > KeepFrames) _stale.Add(key);
