@@ -1,4 +1,5 @@
 using System.Globalization;
+using LanternBubbles.Game.Tools;
 using WindowingLimits = LanternBubbles.Desktop.Windowing.WindowState;
 
 namespace LanternBubbles.Desktop.Hosting;
@@ -22,6 +23,7 @@ public static class OptionsParser
           --seed S           random seed (a whole number)
           --no-audio         run without sound
           --autoplay         let the game play itself
+          --skill NAME       how well the autoplayer plays: good (default) or casual
           --headless         no window: run the simulation only (for tools)
           --frames N         simulation frames to run with --screenshot or --headless
           --screenshot PATH  run the frames, draw once, save the window as a PNG and exit
@@ -68,7 +70,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--autoplay takes no value");
                     o = o with { Autoplay = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to":
+                case "--screenshot" or "--frames" or "--seed" or "--level" or "--skill" or "--atlas" or "--bench-frames" or "--size" or "--resize-to":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -110,6 +112,10 @@ public static class OptionsParser
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return Fail($"--seed needs a whole number, not '{value}'");
                     o = o with { Seed = seed };
+                    break;
+                case "--skill":
+                    if (!AutoPlayerSkills.TryParse(value, out var skill)) return Fail($"--skill needs casual or good, not '{value}'");
+                    o = o with { Skill = skill };
                     break;
                 case "--level":
                     if (!TryLevels(value, out var range))

@@ -73,6 +73,17 @@ public sealed partial class MapData
         LevelFileReader.Fill(this, text, random);
     }
 
+    /// <summary>
+    /// A copy of this definition with another shot budget (tools that try budgets). The copy shares the
+    /// lists, which nothing changes after loading.
+    /// </summary>
+    public MapData WithMoves(int newMoves)
+    {
+        var copy = (MapData)MemberwiseClone();
+        copy.moves = newMoves;
+        return copy;
+    }
+
     /// <summary>Sets up the definition of an endless board.</summary>
     public void LoadEndlessMapData()
     {
