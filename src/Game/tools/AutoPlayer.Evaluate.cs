@@ -15,6 +15,7 @@ public sealed partial class AutoPlayer
     public float Evaluate(ShotLanding l, int code, int effect)
     {
         if (l.HitsBumper) return -20f;
+        if (SetsOffDeath(l)) return -1000f;
         if (effect is > 0 and < BubbleCodes.EFFECT_RAINBOW && !IsCasual) return EvaluatePower(l, effect);
         var cells = _sim.Cells;
         var cell = (l.X, l.Y);
@@ -31,10 +32,13 @@ public sealed partial class AutoPlayer
             {
                 var (x, y) = _open.Dequeue();
                 _popped.Add((x, y));
+                // A padlock of the colour joins the group but the search goes no further through it.
+                if (cells.TryGetValue((x, y), out var here) && BubbleRules.IsLock(here.ID)) continue;
                 _sim.Neighbours(x, y, _neighbours);
                 foreach (var n in _neighbours)
                 {
-                    if (_seen.Contains(n) || !cells.TryGetValue(n, out var b) || b.ID != code) continue;
+                    if (_seen.Contains(n) || !cells.TryGetValue(n, out var b)) continue;
+                    if (b.effectID != 0 || (b.ID != code && !(BubbleRules.IsLock(b.ID) && b.dataValue == code))) continue;
                     _seen.Add(n);
                     _open.Enqueue(n);
                 }
@@ -52,7 +56,33 @@ public sealed partial class AutoPlayer
         if (_popped.Count == 0)
             return sameNeighbours * 2f + l.Y * 0.05f - 6f;
         if (IsCasual) return _popped.Count * 10f + drops * 5f + popKits * 400f + (kits - popKits) * 150f;
-        return _popped.Count * 10f + drops * 14f + kits * 400f;
+        return _popped.Count * 10f + drops * 14f + kits * 400f + SupplyWorth();
+    }
+
+    /// <summary>A landing against a death bubble with no colour beside it sets the death off: the level is lost.</summary>
+    private bool SetsOffDeath(ShotLanding l)
+    {
+        var cells = _sim.Cells;
+        _sim.Neighbours(l.X, l.Y, _neighbours);
+        var death = false;
+        foreach (var n in _neighbours)
+        {
+            if (!cells.TryGetValue(n, out var b)) continue;
+            if (BubbleRules.IsNormalID(b.ID)) return false;
+            if (b.ID == BubbleCodes.DEATH) death = true;
+        }
+        return death;
+    }
+
+    /// <summary>The shots that the removed bubbles give or take: a plus brings two, a badboon takes two.</summary>
+    private float SupplyWorth()
+    {
+        var cells = _sim.Cells;
+        var worth = 0f;
+        foreach (var p in _popped)
+            if (cells.TryGetValue(p, out var b))
+                worth += b.subID == BubbleCodes.PLUS ? 30f : b.subID == BubbleCodes.BADBOON ? -30f : 0f;
+        return worth;
     }
 
     /// <summary>
@@ -93,7 +123,11 @@ public sealed partial class AutoPlayer
 
         var kits = 0;
         foreach (var p in _popped)
-            if (cells.TryGetValue(p, out var b) && b.subID == BubbleCodes.KIT) kits++;
+        {
+            if (!cells.TryGetValue(p, out var b)) continue;
+            if (b.subID == BubbleCodes.KIT) kits++;
+            if (b.ID == BubbleCodes.DEATH) return -1000f;
+        }
         var removed = _popped.Count;
         var drops = removed > 0 ? CountDrops(ref kits) : 0;
         return removed * 10f + drops * 14f + kits * 400f + l.Y * 0.05f;
