@@ -63,6 +63,8 @@ public static class Designer
     {
         var rng = new Random(recipe.Seed);
         var shape = Shapes.Make(recipe.Shape, recipe.Rows, rng);
+        // A figure too small at this size gives way to a plain block.
+        if (shape.Cells.Count < 30) shape = Shapes.Make("block", recipe.Rows, rng);
         var sketch = new Sketch(recipe.Rows);
         var palette = PaletteOf(recipe, rng);
         Paint.Apply(sketch, shape.Cells, recipe.Paint, palette, rng);
@@ -172,6 +174,14 @@ public static class Designer
         d.AnalysicCanonData();
         d.AnalysicRandomData();
         (d.forcedFirstBubble, d.forcedSecondBubble) = OpeningColours(b);
+        // Each lantern stands from the level that introduces its power; its value is how far one popped group
+        // of its colour fills it: easy levels fill in three groups, hard ones in five.
+        var step = WorldPlan.Weight(b.Recipe.Slot) switch { 0 => 0.34f, 1 => 0.25f, 2 => 0.25f, _ => 0.2f };
+        float Lantern(int kind) => b.Level >= LevelRules.LanternIntroduction(kind) ? step : 0f;
+        d.bombFill = Lantern(1);
+        d.horzFill = Lantern(2);
+        d.snakeFill = Lantern(3);
+        d.fireFill = Lantern(4);
         return d;
     }
 

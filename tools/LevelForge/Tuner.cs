@@ -86,8 +86,10 @@ public static class Tuner
             {
                 var t = Tune(level, plays.Where(p => p.Level == level).ToList(), seeds);
                 var e = plan[level];
-                var verdict = t is null ? -1
+                // How far to move: a level won at the fewest shots far above its target takes a big step.
+                var verdict = t is null ? -2
                     : t.Moves >= MaxMoves - 2 && t.Predicted < t.Target - 0.05 ? -1
+                    : t.Moves <= MinMoves + 1 && t.Predicted > t.Target + 0.1 ? +2
                     : t.Moves < FloorOf(level) ? +1
                     : t.Predicted > t.Target + 0.08 ? +1
                     : t.Predicted < t.Target - 0.08 ? -1
@@ -102,6 +104,8 @@ public static class Tuner
                     else Console.WriteLine($"level {level}: never won; still off");
                     continue;
                 }
+                Console.Error.WriteLine(t is null ? $"level {level}: never won; easier"
+                    : string.Create(CultureInfo.InvariantCulture, $"level {level}: {t.Moves} shots (floor {FloorOf(level)}), casual {t.Predicted:P0} (target {t.Target:P0}), good {t.GoodPredicted:P0}; {(verdict > 0 ? "harder" : "easier")} by {Math.Abs(verdict)}"));
                 plan[level] = e with { Variant = e.Variant + 1, Harder = Math.Clamp(e.Harder + verdict, -2, 3) };
                 again.Add(level);
             }

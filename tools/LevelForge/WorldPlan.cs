@@ -153,10 +153,10 @@ public static class WorldPlan
         var grow = Math.Min(4, world / 6);
         return weight switch
         {
-            0 => (9, 9 + grow / 2),
-            1 => (9 + grow / 2, 11 + grow / 2),
-            2 => (11, 13 + grow / 2),
-            _ => (11 + grow / 2, 15 + grow / 2),
+            0 => (9 + grow / 2, 11 + grow / 2),
+            1 => (11, 13 + grow / 2),
+            2 => (11 + grow / 2, 15 + grow / 2),
+            _ => (13 + grow / 2, 17 + grow / 2),
         };
     }
 
@@ -193,7 +193,7 @@ public static class WorldPlan
 
     private static int KitsOf(int world, int weight, Random rng)
     {
-        var baseKits = world switch { 1 => 1, <= 4 => 2, <= 12 => 3, <= 22 => 4, _ => 5 };
+        var baseKits = world switch { 1 => 1, <= 4 => 3, <= 12 => 4, <= 22 => 5, _ => 6 };
         return Math.Clamp(baseKits + weight - 1 + rng.Next(2), 1, 8);
     }
 }

@@ -70,13 +70,15 @@ public static partial class LevelRules
         var t = d.targets;
         if (t.Length < 3 || t[0] <= 0 || t[0] >= t[1] || t[1] >= t[2])
             issues.Add(new LevelIssue("the star scores must be above 0 and rise from the first star to the third"));
-        (float Fill, int Kind, string Key)[] fills =
-            [(d.bombFill, 1, "@bombFill"), (d.horzFill, 2, "@horzFill"), (d.snakeFill, 3, "@snakeFill"), (d.fireFill, 4, "@fireFill")];
-        foreach (var (fill, kind, key) in fills)
+        // A lantern's fill value is how far one popped group of its colour fills it; 0 leaves the lantern out.
+        (float Fill, int Kind, string Name)[] fills =
+            [(d.bombFill, 1, "the red lantern (@bombFill)"), (d.horzFill, 2, "the blue lantern (@horzFill)"),
+             (d.snakeFill, 3, "the green lantern (@snakeFill)"), (d.fireFill, 4, "the yellow lantern (@fireFill)")];
+        foreach (var (fill, kind, name) in fills)
         {
-            if (fill < 0 || fill >= 1) issues.Add(new LevelIssue(Say($"{key} {fill} must lie from 0 to below 1 (a full lantern)")));
+            if (fill < 0 || fill > 1) issues.Add(new LevelIssue(Say($"{name} fills by {fill} a group; it must lie from 0 (no lantern) to 1 (full at once)")));
             else if (fill > 0 && level < LanternIntroduction(kind))
-                issues.Add(new LevelIssue(Say($"{key} fills a lantern before its power is introduced at level {LanternIntroduction(kind)}")));
+                issues.Add(new LevelIssue(Say($"{name} appears before its power is introduced at level {LanternIntroduction(kind)}")));
         }
         CheckColourAllowed(d.forcedFirstBubble, level, "the first bubble", issues);
         CheckColourAllowed(d.forcedSecondBubble, level, "the second bubble", issues);

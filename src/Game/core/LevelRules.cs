@@ -48,7 +48,7 @@ public static partial class LevelRules
         _ => int.MaxValue,
     };
 
-    /// <summary>The level from which a lantern may start partly filled: the level that introduces its power.</summary>
+    /// <summary>The level from which a lantern (1 red, 2 blue, 3 green, 4 yellow) may stand in a level: the one that introduces its power.</summary>
     public static int LanternIntroduction(int lanternKind) => lanternKind switch
     {
         1 => 5,   // red: fire

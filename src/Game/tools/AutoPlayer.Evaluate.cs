@@ -16,7 +16,11 @@ public sealed partial class AutoPlayer
     {
         if (l.HitsBumper) return -20f;
         if (SetsOffDeath(l)) return -1000f;
-        if (effect is > 0 and < BubbleCodes.EFFECT_RAINBOW && !IsCasual) return EvaluatePower(l, effect);
+        if (effect is > 0 and < BubbleCodes.EFFECT_RAINBOW)
+        {
+            if (!IsCasual) return EvaluatePower(l, effect);
+            if (NearDeath(l)) return -500f;
+        }
         var cells = _sim.Cells;
         var cell = (l.X, l.Y);
         _popped.Clear();
@@ -86,40 +90,42 @@ public sealed partial class AutoPlayer
     }
 
     /// <summary>
-    /// Worth of a power landing: the bubbles its blast can remove around the landing (two rings for fire and
-    /// combos, the row for water, the column above for the vine, the ring for the sun), what then falls, and
-    /// the kits among them.
+    /// Worth of a power landing: the bubbles its blast can remove (two rings for fire, the row for water, the
+    /// column above for the vine, the ring for the sun, the wide bands of the big combos), what then falls,
+    /// and the kits among them. A blast that reaches a death bubble loses the level.
     /// </summary>
     private float EvaluatePower(ShotLanding l, int effect)
     {
         var cells = _sim.Cells;
         _popped.Clear();
-        if ((effect & (BubbleCodes.EFFECT_FIRE | BubbleCodes.EFFECT_SUN)) != 0 || effect > BubbleCodes.EFFECT_VINE)
+        var fire = (effect & BubbleCodes.EFFECT_FIRE) != 0;
+        var water = (effect & BubbleCodes.EFFECT_WATER) != 0;
+        var vine = (effect & BubbleCodes.EFFECT_VINE) != 0;
+        var sun = (effect & BubbleCodes.EFFECT_SUN) != 0;
+        switch (effect)
         {
-            var rings = (effect & BubbleCodes.EFFECT_FIRE) != 0 || effect > BubbleCodes.EFFECT_SUN ? 2 : 1;
-            _seen.Clear();
-            _open.Clear();
-            _open.Enqueue((l.X, l.Y));
-            _seen.Add((l.X, l.Y));
-            for (var ring = 0; ring < rings; ring++)
-            {
-                var count = _open.Count;
-                for (var i = 0; i < count; i++)
+            case 7 or 11 or 13 or 14 or 15:
+                // The big combos sweep every column over a band of rows round the landing.
+                var band = effect == 15 ? 4 : 3;
+                foreach (var (key, _) in cells)
+                    if (Math.Abs(key.Item2 - l.Y) <= band) AddRemovable(cells, key);
+                break;
+            default:
+                if (fire || sun) AddRings(cells, l, fire ? 2 : 1);
+                if (water)
                 {
-                    var (x, y) = _open.Dequeue();
-                    _sim.Neighbours(x, y, _neighbours);
-                    foreach (var n in _neighbours)
-                        if (_seen.Add(n)) _open.Enqueue(n);
+                    var (from, to) = effect == 2 ? (l.Y, l.Y) : effect == 10 ? (l.Y, l.Y + 1) : (l.Y - 1, l.Y + 1);
+                    foreach (var (key, _) in cells)
+                        if (key.Item2 >= from && key.Item2 <= to) AddRemovable(cells, key);
                 }
-            }
-            foreach (var c in _seen) AddRemovable(cells, c);
+                if (vine)
+                {
+                    var wide = effect is 5 or 6 ? 1 : 0;
+                    foreach (var (key, _) in cells)
+                        if (Math.Abs(key.Item1 - l.X) <= wide && key.Item2 > l.Y && key.Item2 <= l.Y + 6) AddRemovable(cells, key);
+                }
+                break;
         }
-        if ((effect & BubbleCodes.EFFECT_WATER) != 0)
-            foreach (var (key, _) in cells)
-                if (Math.Abs(key.Item2 - l.Y) <= (effect == BubbleCodes.EFFECT_WATER ? 0 : 1)) AddRemovable(cells, key);
-        if ((effect & BubbleCodes.EFFECT_VINE) != 0)
-            foreach (var (key, _) in cells)
-                if (key.Item1 == l.X && key.Item2 > l.Y && key.Item2 <= l.Y + 6) AddRemovable(cells, key);
 
         var kits = 0;
         foreach (var p in _popped)
@@ -131,6 +137,36 @@ public sealed partial class AutoPlayer
         var removed = _popped.Count;
         var drops = removed > 0 ? CountDrops(ref kits) : 0;
         return removed * 10f + drops * 14f + kits * 400f + l.Y * 0.05f;
+    }
+
+    private void AddRings(IReadOnlyDictionary<(int, int), Bubbles.Bubble> cells, ShotLanding l, int rings)
+    {
+        _seen.Clear();
+        _open.Clear();
+        _open.Enqueue((l.X, l.Y));
+        _seen.Add((l.X, l.Y));
+        for (var ring = 0; ring < rings; ring++)
+        {
+            var count = _open.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var (x, y) = _open.Dequeue();
+                _sim.Neighbours(x, y, _neighbours);
+                foreach (var n in _neighbours)
+                    if (_seen.Add(n)) _open.Enqueue(n);
+            }
+        }
+        foreach (var c in _seen) AddRemovable(cells, c);
+    }
+
+    /// <summary>A casual eye for danger: a power landing next to a death bubble is best avoided.</summary>
+    private bool NearDeath(ShotLanding l)
+    {
+        var cells = _sim.Cells;
+        _sim.Neighbours(l.X, l.Y, _neighbours);
+        foreach (var n in _neighbours)
+            if (cells.TryGetValue(n, out var b) && b.ID == BubbleCodes.DEATH) return true;
+        return false;
     }
 
     private void AddRemovable(IReadOnlyDictionary<(int, int), Bubbles.Bubble> cells, (int, int) cell)

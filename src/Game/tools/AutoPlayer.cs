@@ -152,8 +152,9 @@ public sealed partial class AutoPlayer : Component
         }
         if (_mayUseLantern && FullLantern(gc) is { } lantern)
         {
-            // A casual player lets one lantern go at a time; a good one lets every full lantern join the shot.
-            if (IsCasual) _mayUseLantern = false;
+            // A casual player lets one lantern go at a time; a good one lets every full lantern join the shot,
+            // unless death bubbles stand on the board, where a big blast is too dangerous.
+            if (IsCasual || DeathOnBoard(board)) _mayUseLantern = false;
             Tap(lantern.Transform.Position);
             return;
         }
@@ -161,6 +162,13 @@ public sealed partial class AutoPlayer : Component
         if (IsCasual) angle = Math.Clamp(angle + Miss(), MinAngle, MaxAngle);
         _aimPoint = AimGeometry.AimPoint(gc, angle);
         _gestureFrame = 0;
+    }
+
+    private static bool DeathOnBoard(BubbleBoard board)
+    {
+        foreach (var b in board._bubbleList)
+            if (b is not null && !b.markedToKill && b.ID == BubbleCodes.DEATH) return true;
+        return false;
     }
 
     private void Tap(Vector3 at)

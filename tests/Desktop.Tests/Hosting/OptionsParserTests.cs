@@ -34,6 +34,8 @@ public sealed class OptionsParserTests
         { ["--size", "1280x800"], new HostOptions { WindowSize = (1280, 800) } },
         { ["--screenshot", "a.png", "--resize-to", "1080x960"], new HostOptions { ScreenshotPath = "a.png", ResizeTo = (1080, 960) } },
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
+        { ["--autoplay", "--skill", "casual"], new HostOptions { Autoplay = true, Skill = Game.Tools.AutoPlayerSkill.Casual } },
+        { ["--autoplay", "--skill=Good"], new HostOptions { Autoplay = true, Skill = Game.Tools.AutoPlayerSkill.Good } },
     };
 
     [Theory]
@@ -56,6 +58,7 @@ public sealed class OptionsParserTests
     [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '5-'", "--level", "5-")]
     [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '1-2-3'", "--level", "1-2-3")]
     [InlineData("--screenshot needs a file path", "--screenshot=")]
+    [InlineData("--skill needs casual or good, not 'expert'", "--skill", "expert")]
     [InlineData("--no-audio takes no value", "--no-audio=yes")]
     [InlineData("--size needs a window size like 1280x800, not '10x10'", "--size", "10x10")]
     [InlineData("--screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "a.png")]

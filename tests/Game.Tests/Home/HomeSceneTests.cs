@@ -68,9 +68,19 @@ public sealed class HomeSceneTests
         // A level without a playable file opens home with a reason in the log, not an empty board.
         GlobalData.ResetForNewRun();
         var log = new Engine.Platform.Log { EchoToStandardError = false };
-        var missing = new Runtime(new RuntimeOptions { Log = log });
-        Assert.Equal(HomeScreen.SceneName, GameApp.Setup(missing, new GameLaunch { Level = 250 }));
-        Assert.True(log.Contains("Level 250 cannot be played (file not found); opening the home screen."));
+        // Every level ships, so the missing file is staged in an asset folder of its own.
+        var assets = Directory.CreateTempSubdirectory("no-levels-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(assets.FullName, "levels", "json"));
+            var missing = new Runtime(new RuntimeOptions { Log = log, Assets = new Engine.Platform.TextAssets(assets.FullName) });
+            Assert.Equal(HomeScreen.SceneName, GameApp.Setup(missing, new GameLaunch { Level = 250 }));
+            Assert.True(log.Contains("Level 250 cannot be played (file not found); opening the home screen."));
+        }
+        finally
+        {
+            assets.Delete(true);
+        }
     }
 
     public static TheoryData<int[], int[], int> Wins => new()

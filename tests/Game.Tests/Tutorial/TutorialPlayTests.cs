@@ -267,7 +267,7 @@ public sealed class TutorialPlayTests : IDisposable
             Hint(TutorialAppear.afterReadyGo, DismissMethod.afterClick, arrows: arrows),
             Hint(TutorialAppear.afterReadyGo, DismissMethod.afterClick, text: "tutorial_1_1_2", arrows: arrows[..2]));
         game.Step();
-        Assert.Equal("Match 3 Bubbles of the same color to pop!", Tutorial.ShownText.Replace('\n', ' '));
+        Assert.Equal("Match 3 bubbles of the same color to pop them!", Tutorial.ShownText.Replace('\n', ' '));
         var shown = Tutorial.arrow!.Transform.Parent!.Children.Where(c => c.GameObject.Name == "Arrow" && c.GameObject.ActiveSelf).ToList();
         Assert.Equal(2, shown.Count);
         Assert.Equal([180f, 90f], shown.Select(a => a.LocalRotation));
