@@ -93,6 +93,16 @@ public static class Designer
 
     private static void PlaceKits(Build b, Shape shape, bool fallback = false)
     {
+        // Kits want firm cells; where a figure has too few, the demand eases step by step.
+        foreach (var paths in new[] { 4, 3, 2 })
+        {
+            PlaceKits(b, shape, fallback, paths);
+            if (b.Kits.Count * 3 >= b.Recipe.Kits * 2) return;
+        }
+    }
+
+    private static void PlaceKits(Build b, Shape shape, bool fallback, int minPaths)
+    {
         var s = b.Sketch;
         var want = b.Recipe.Kits;
         var rows = s.Rows;
@@ -122,6 +132,8 @@ public static class Designer
             }
             var k = pool[0];
             pool.RemoveAt(0);
+            // Past the first levels a kit hangs by several separate paths, so no single pop drops it.
+            if (!fallback && b.Recipe.KitPlace != KitPlace.Tips && Support.Paths(s, k, minPaths) < minPaths) continue;
             // Kits keep a cell apart, so one pop does not free two.
             if (b.Kits.Any(o => Math.Abs(o.Col - k.Col) <= 1 && Math.Abs(o.Row - k.Row) <= 1)) continue;
             (int Col, int Row) mirror = (Sketch.Mirror(k.Col, k.Row), k.Row);

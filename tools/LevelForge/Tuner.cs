@@ -165,6 +165,8 @@ public static class Tuner
         // Scores with this budget: each shot left at the win is worth 500, and a smaller budget leaves fewer.
         int ScoreAt(TrialResult p) => p.Score - 500 * (p.Moves - moves);
         var casualScores = casual.Where(p => p.Won && p.SupplyUsed <= moves).Select(ScoreAt).Order().ToList();
+        // No casual win fits any budget the game allows: the level is too hard as designed.
+        if (casualScores.Count == 0) return null;
         var goodScores = good.Where(p => p.Won && p.SupplyUsed <= moves).Select(ScoreAt).Order().ToList();
         var one = Round(Math.Max(100, casualScores.Min() * 0.6));
         var two = Round(Median(casualScores));

@@ -112,10 +112,10 @@ public static class WorldPlan
         }
 
         var (minRows, maxRows) = SizeOf(world, weight);
-        var shape = ShapeFor(level, rng, minRows, maxRows, uses);
+        var kits = KitsOf(world, weight, rng);
+        var shape = ShapeFor(level, rng, minRows, maxRows, uses, kits);
         var rows = rng.Next(Math.Max(minRows, shape.MinRows), Math.Min(maxRows, shape.MaxRows) + 1) | 1;
         var colours = ColoursOf(level, world, weight, rng);
-        var kits = KitsOf(world, weight, rng);
         // Kits at the ends of what hangs are freed by one drop; past the first world they sit in the mass.
         var place = weight switch
         {
@@ -160,7 +160,10 @@ public static class WorldPlan
         };
     }
 
-    private static (string Name, int MinRows, int MaxRows) ShapeFor(int level, Random rng, int minRows, int maxRows, List<Use> uses)
+    // Figures made of thin limbs: a kit in a limb falls with one pop, so they carry few kits.
+    private static readonly string[] Thin = ["cross", "chevron", "pillars", "chandelier", "stalactites", "tree", "bowl", "ring", "crown", "zigzag", "lantern"];
+
+    private static (string Name, int MinRows, int MaxRows) ShapeFor(int level, Random rng, int minRows, int maxRows, List<Use> uses, int kits)
     {
         // Each world walks the library in its own order, so its ten levels take ten different figures.
         var world = LevelRules.WorldOf(level);
@@ -178,6 +181,7 @@ public static class WorldPlan
             string[] hanging = ["stalactites", "chandelier", "block", "waves", "towers", "steps", "funnel"];
             fits = fits.Where(s => hanging.Contains(s.Name)).ToList();
         }
+        if (kits >= 5 && fits.Any(s => !Thin.Contains(s.Name))) fits = fits.Where(s => !Thin.Contains(s.Name)).ToList();
         if (fits.Count == 0) fits = Shapes.All.Where(s => s.Name == "block").ToList();
         return fits[(slot * 3 + rng.Next(2)) % fits.Count];
     }
