@@ -1,3 +1,5 @@
+using LanternBubbles.Game.Tools;
+
 namespace LanternBubbles.Desktop.Hosting;
 
 /// <summary>Levels asked for on the command line: one level (From == To) or a range.</summary>
@@ -30,6 +32,8 @@ public sealed record HostOptions
     public string? Store { get; init; }
     /// <summary>Stay offline: no request to the configuration server, and the network counts as unreachable.</summary>
     public bool Offline { get; init; }
+    /// <summary>How well the autoplayer plays (--skill casual|good).</summary>
+    public AutoPlayerSkill Skill { get; init; } = AutoPlayerSkill.Good;
     public string? AtlasPath { get; init; }
     /// <summary>A scene to open by its name after the usual start-up (tools and screenshots reach any screen).</summary>
     public string? Scene { get; init; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using LanternBubbles.Game.Screens;
+using LanternBubbles.Game.Tools;
 using WindowingLimits = LanternBubbles.Desktop.Windowing.WindowState;
 
 namespace LanternBubbles.Desktop.Hosting;
@@ -27,6 +28,7 @@ public static class OptionsParser
           --autoplay         let the game play itself
           --boosters         with --autoplay: spend the boosters you own
           --offline          never go online (no promotions, no free-coin offers)
+          --skill NAME       how well the autoplayer plays: good (default) or casual
           --headless         no window: run the simulation only (for tools)
           --frames N         simulation frames to run with --screenshot or --headless
           --screenshot PATH  run the frames, draw once, save the window as a PNG and exit
@@ -84,7 +86,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--offline takes no value");
                     o = o with { Offline = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene":
+                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--skill" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -150,6 +152,10 @@ public static class OptionsParser
                     if (!TryPositive(value, out var jobs) || jobs > HostOptions.MaxJobs)
                         return Fail($"--jobs needs a whole number from 1 to {HostOptions.MaxJobs}, not '{value}'");
                     o = o with { Jobs = jobs };
+                    break;
+                case "--skill":
+                    if (!AutoPlayerSkills.TryParse(value, out var skill)) return Fail($"--skill needs casual or good, not '{value}'");
+                    o = o with { Skill = skill };
                     break;
                 case "--level":
                     if (!TryLevels(value, out var range))

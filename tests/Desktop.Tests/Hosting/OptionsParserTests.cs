@@ -41,6 +41,8 @@ public sealed class OptionsParserTests
         { ["--store", "demo"], new HostOptions { Store = "demo" } },
         { ["--headless", "--autoplay", "--boosters", "--level", "1-10"], new HostOptions { Headless = true, Autoplay = true, Boosters = true, Levels = new LevelRange(1, 10) } },
         { ["--panel", "more-apps"], new HostOptions { Panel = "more-apps" } },
+        { ["--autoplay", "--skill", "casual"], new HostOptions { Autoplay = true, Skill = Game.Tools.AutoPlayerSkill.Casual } },
+        { ["--autoplay", "--skill=Good"], new HostOptions { Autoplay = true, Skill = Game.Tools.AutoPlayerSkill.Good } },
     };
 
     [Theory]
@@ -75,6 +77,7 @@ public sealed class OptionsParserTests
     [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '1-2-3'", "--level", "1-2-3")]
     [InlineData("--screenshot needs a file path", "--screenshot=")]
     [InlineData("--scene needs one of StartScene, HomeScene, LevelSelect, GameScene, TransitionScene, not 'levelselect'", "--scene", "levelselect")]
+    [InlineData("--skill needs casual or good, not 'expert'", "--skill", "expert")]
     [InlineData("--no-audio takes no value", "--no-audio=yes")]
     [InlineData("--offline takes no value", "--offline=yes")]
     [InlineData("--panel needs one of promotion, more-apps, install, level-ads, not 'shop'", "--panel", "shop")]

@@ -40,7 +40,13 @@ internal sealed class Flow
         {
             GlobalData.LoadLevelData(rt);
             GlobalData.LoadTutorial(rt);
-            foreach (var (n, map) in levels) GameContext.Of(rt).Levels.Loaded[n] = map;
+            var set = GameContext.Of(rt).Levels;
+            foreach (var (n, map) in levels)
+            {
+                set.Loaded[n] = map;
+                // A fixture plays without the hints of the shipped level it stands in for.
+                set.Tutorials.RemoveAll(t => t.IsFor(n));
+            }
             // A fixture fills a level the shipped files do not have: open it as asked.
             if (launch?.Scene == SceneNames.Game)
             {
