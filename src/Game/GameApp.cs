@@ -12,6 +12,8 @@ public sealed record GameLaunch
     /// <summary>Level to open straight away (1-300), or null for the normal start.</summary>
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>How well the autoplayer plays.</summary>
+    public AutoPlayerSkill Skill { get; init; } = AutoPlayerSkill.Good;
     /// <summary>Someone watches (a window): the autoplayer aims at a human pace instead of as fast as it can.</summary>
     public bool Watched { get; init; }
     /// <summary>Whether the run has a sound cue player; tools that only simulate leave it out.</summary>
@@ -48,7 +50,7 @@ public static class GameApp
         if (launch.Screens) runtime.Scenes.Register(SceneNames.Home, HomeScreen.Build);
         if (launch.Autoplay)
         {
-            AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2);
+            AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2, launch.Skill);
             if (launch.Screens) HomeAutoPlay.InstallFor(runtime);
         }
 

@@ -23,6 +23,7 @@ public static class GameSession
     {
         Level = level ?? options.Levels?.From,
         Autoplay = options.Autoplay,
+        Skill = options.Skill,
         Watched = !options.Headless,
         Offline = options.Offline,
     };

@@ -16,7 +16,7 @@ public static class HeadlessHost
     {
         // Autoplay plays each level to its end and reports it, so tools can run levels much faster than real time.
         if (options.Autoplay && options.Levels is { } asked)
-            return HeadlessRunner.Run([asked.From + "-" + asked.To], seed, output, DataDirectory.Resolve());
+            return HeadlessRunner.Run([asked.From + "-" + asked.To], seed, output, DataDirectory.Resolve(), options.Skill);
 
         var frames = options.Frames ?? HostOptions.DefaultHeadlessFrames;
         var levels = options.Levels is { } range ? Enumerable.Range(range.From, range.Count).Select(l => (int?)l) : [null];

@@ -1,3 +1,5 @@
+using LanternBubbles.Game.Tools;
+
 namespace LanternBubbles.Desktop.Hosting;
 
 /// <summary>Levels asked for on the command line: one level (From == To) or a range.</summary>
@@ -22,6 +24,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>Stay offline: no request to the configuration server, and the network counts as unreachable.</summary>
     public bool Offline { get; init; }
+    /// <summary>How well the autoplayer plays (--skill casual|good).</summary>
+    public AutoPlayerSkill Skill { get; init; } = AutoPlayerSkill.Good;
     public string? AtlasPath { get; init; }
     public bool Help { get; init; }
     /// <summary>Hidden: render this many frames uncapped over a full screen of sprites and print the frame rate.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LanternBubbles.Game.Tools;
 using WindowingLimits = LanternBubbles.Desktop.Windowing.WindowState;
 
 namespace LanternBubbles.Desktop.Hosting;
@@ -23,6 +24,7 @@ public static class OptionsParser
           --no-audio         run without sound
           --autoplay         let the game play itself
           --offline          never go online (no promotions, no free-coin offers)
+          --skill NAME       how well the autoplayer plays: good (default) or casual
           --headless         no window: run the simulation only (for tools)
           --frames N         simulation frames to run with --screenshot or --headless
           --screenshot PATH  run the frames, draw once, save the window as a PNG and exit
@@ -73,7 +75,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--offline takes no value");
                     o = o with { Offline = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to":
+                case "--screenshot" or "--frames" or "--seed" or "--level" or "--skill" or "--atlas" or "--bench-frames" or "--size" or "--resize-to":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -115,6 +117,10 @@ public static class OptionsParser
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return Fail($"--seed needs a whole number, not '{value}'");
                     o = o with { Seed = seed };
+                    break;
+                case "--skill":
+                    if (!AutoPlayerSkills.TryParse(value, out var skill)) return Fail($"--skill needs casual or good, not '{value}'");
+                    o = o with { Skill = skill };
                     break;
                 case "--level":
                     if (!TryLevels(value, out var range))

@@ -12,7 +12,7 @@ public static class HeadlessRunner
     /// "level 3: won, shots 17 of 25, score 12340, stars 2" (or "lost") for each. Progress is saved to the
     /// preference file of <paramref name="dataPath"/> (the machine's data directory when null).
     /// </summary>
-    public static int Run(string[] levelsSpec, int seed, TextWriter output, string? dataPath = null)
+    public static int Run(string[] levelsSpec, int seed, TextWriter output, string? dataPath = null, AutoPlayerSkill skill = AutoPlayerSkill.Good)
     {
         var levels = ParseLevels(levelsSpec, output);
         if (levels.Count == 0)
@@ -23,14 +23,14 @@ public static class HeadlessRunner
         dataPath ??= Engine.Platform.DataDirectory.Resolve();
         foreach (var level in levels)
         {
-            var line = PlayOne(level, seed, dataPath);
+            var line = PlayOne(level, seed, dataPath, skill);
             output.WriteLine(line);
             output.Flush();
         }
         return 0;
     }
 
-    private static string PlayOne(int level, int seed, string dataPath)
+    private static string PlayOne(int level, int seed, string dataPath, AutoPlayerSkill skill)
     {
         HeadlessGame game;
         try
@@ -45,6 +45,7 @@ public static class HeadlessRunner
             return $"level {level}: not played (" + (GlobalData.RefusedLevels.GetValueOrDefault(level) ?? "no level file") + ")";
 
         var player = game.Runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+        player.Skill = skill;
         var total = game.Controller.BUBBLE_SHOOT;
         var ended = game.StepUntil(() => game.IsWon || game.IsLost, HeadlessGame.FrameLimit);
         // The win menu's coin count-up and any late writes settle before the file is closed.

@@ -9,7 +9,7 @@ namespace LanternBubbles.Game.Tests.Tutorial;
 public sealed class TutorialPlayTests : IDisposable
 {
     private static readonly string[] Rows = [". . . . 0 0 . 2 2 . . .", ". . . . . 1 1 . . 3 3 ."];
-    private const string AimText = "Tab where you want to throw!";
+    private const string AimText = "Click where you want to throw!";
 
     public TutorialPlayTests()
     {
