@@ -27,6 +27,10 @@ public sealed record GameLaunch
     public MapData? Map { get; init; }
     /// <summary>The player asked to stay offline: the services send nothing and report no network.</summary>
     public bool Offline { get; init; }
+    /// <summary>Start in the level editor on a copy of this level (1-300).</summary>
+    public int? EditLevel { get; init; }
+    /// <summary>Start in the level editor on this level file.</summary>
+    public string? EditFile { get; init; }
 }
 
 /// <summary>
@@ -47,7 +51,11 @@ public static class GameApp
         if (launch.Sound) runtime.CreateObject("AudioClipManager").AddComponent<Audio.AudioClipManager>();
         Services.BrioLib.Create(runtime, launch.Offline);
         runtime.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
-        if (launch.Screens) runtime.Scenes.Register(SceneNames.Home, HomeScreen.Build);
+        if (launch.Screens)
+        {
+            runtime.Scenes.Register(SceneNames.Home, HomeScreen.Build);
+            Editor.EditorScene.Register(runtime);
+        }
         if (launch.Autoplay)
         {
             AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2, launch.Skill);
@@ -64,6 +72,8 @@ public static class GameApp
         // The home screen's Play button needs every level's definition; they are taken once per run.
         GlobalData.LoadLevelData(runtime);
         GlobalData.LoadTutorial(runtime);
+        if (launch.Screens && (launch.EditLevel is not null || launch.EditFile is not null))
+            return Editor.EditorScene.Start(runtime, launch.EditLevel, launch.EditFile);
         if (launch.Level is not { } level)
         {
             if (launch.Screens) return SceneNames.Home;

@@ -19,6 +19,7 @@ public static class SpritePainter
         .. ToggleIconPainter.Recipes(),
         .. LanternPainter.Recipes(),
         .. CatPainter.Recipes(),
+        .. EditorPainter.Recipes(),
     ];
 
     /// <summary>Paints every sprite; sprites are independent, so they are painted in parallel.</summary>

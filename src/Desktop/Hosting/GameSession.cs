@@ -26,6 +26,8 @@ public static class GameSession
         Skill = options.Skill,
         Watched = !options.Headless,
         Offline = options.Offline,
+        EditLevel = options.EditLevel,
+        EditFile = options.EditFile,
     };
 
     /// <summary>

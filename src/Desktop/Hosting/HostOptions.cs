@@ -27,6 +27,10 @@ public sealed record HostOptions
     /// <summary>How well the autoplayer plays (--skill casual|good).</summary>
     public AutoPlayerSkill Skill { get; init; } = AutoPlayerSkill.Good;
     public string? AtlasPath { get; init; }
+    /// <summary>Start in the level editor on a copy of this level (--edit N).</summary>
+    public int? EditLevel { get; init; }
+    /// <summary>Start in the level editor on this level file (--edit FILE).</summary>
+    public string? EditFile { get; init; }
     public bool Help { get; init; }
     /// <summary>Hidden: render this many frames uncapped over a full screen of sprites and print the frame rate.</summary>
     public int? BenchFrames { get; init; }

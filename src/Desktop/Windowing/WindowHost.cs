@@ -24,6 +24,8 @@ public sealed class WindowHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly PointerFeed _pointer = new();
+    private readonly EditorInputFeed _editorInput = new();
+    private readonly DeskWindow _desk = new();
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
     private WindowState _windowed = WindowState.Default;
@@ -114,8 +116,10 @@ public sealed class WindowHost
         while (!WindowShouldClose() && !_stop.Requested)
         {
             HandleKeys(runtime);
+            _desk.Update(_sceneView);
             var view = CurrentView();
             _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsWindowFocused());
+            _editorInput.Feed(runtime.Input, view, GetMousePosition(), IsWindowFocused());
 
             var now = watch.Elapsed.TotalSeconds;
             var steps = _clock.Advance(now - last);

@@ -8,7 +8,7 @@ namespace LanternBubbles.Engine.Input;
 /// comparison of this frame with the last. The pointer is the mouse's left button or one finger.
 /// Screen positions are pixels with the origin at the bottom left, y upwards.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private bool _nextDown;
     private Vector2 _nextPosition;
@@ -48,6 +48,7 @@ public sealed class InputState
         BackPressed = _nextBack;
         _nextBack = false;
         _nextCancel = false;
+        BeginEditorFrame();
     }
 
     // --- what the game reads ---

@@ -4,7 +4,7 @@ namespace LanternBubbles.Game.Prefabs;
 /// Names of the painted sprites. The desktop host paints one image per key at start-up; game code only
 /// ever refers to these names. A key the painter does not know is drawn as a plain placeholder.
 /// </summary>
-public static class SpriteKeys
+public static partial class SpriteKeys
 {
     // Plain colours, by catalogue slot: blue, red, yellow, green, purple, pink.
     public static readonly string[] Normal =

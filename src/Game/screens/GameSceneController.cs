@@ -149,6 +149,7 @@ public sealed class GameSceneController : Component
     public void NextLevel()
     {
         AudioClipManager.instance?.ReleaseButton();
+        if (LeaveOwnLevel()) return;
         if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
         // The next level may show its own full-lantern hint again.
         Powers.Bottle.isShowed = false;
@@ -172,6 +173,7 @@ public sealed class GameSceneController : Component
     {
         AudioClipManager.instance?.ReleaseButton();
         needShowFade = true;
+        if (LeaveOwnLevel()) return;
         var target = GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE ? LevelSelectScene : HomeScene;
         if (!Runtime.Scenes.Has(target)) target = Runtime.Scenes.Has(HomeScene) ? HomeScene : SceneNames.Game;
         Leave(target);
@@ -191,6 +193,14 @@ public sealed class GameSceneController : Component
             return;
         }
         PauseGame();
+    }
+
+    /// <summary>A level of the player's own goes back where it was opened from (the editor, or the home screen), never on to the map or another level.</summary>
+    private bool LeaveOwnLevel()
+    {
+        if (Run.OwnLevel is not { } own) return false;
+        Leave(Runtime.Scenes.Has(own.ReturnScene) ? own.ReturnScene : SceneNames.Game);
+        return true;
     }
 
     private void Leave(string scene)
