@@ -1,3 +1,5 @@
+using LanternBubbles.Engine.Core;
+using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Prefabs;
 using LanternBubbles.Game.Screens;
@@ -130,11 +132,29 @@ public sealed partial class LevelEditor
     {
         _dialog?.Close();
         _dialog = dialog;
+        // The backdrop takes presses on the board; the buttons behind it are switched off until it closes.
+        foreach (var b in Runtime.FindObjectsOfType<UiButton>())
+            if (b.Enabled && !IsUnder(b.Transform, dialog.Root.Transform))
+            {
+                b.Enabled = false;
+                _behindDialog.Add(b);
+            }
     }
 
     private void Closed(EditorDialog dialog)
     {
-        if (_dialog == dialog) _dialog = null;
+        if (_dialog != dialog) return;
+        _dialog = null;
+        foreach (var b in _behindDialog)
+            if (!b.IsDestroyed) b.Enabled = true;
+        _behindDialog.Clear();
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];

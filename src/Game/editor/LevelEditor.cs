@@ -1,6 +1,7 @@
 using System.Numerics;
 using LanternBubbles.Engine.Core;
 using LanternBubbles.Engine.Input;
+using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Screens;
 
@@ -27,6 +28,7 @@ public sealed partial class LevelEditor : Component
     private Stroke _stroke;
     private Vector2 _last;
     private BotCheck? _reported;
+    private readonly List<UiButton> _behindDialog = new();
 
     /// <summary>The popup on show, or null.</summary>
     internal EditorDialog? Dialog => _dialog is { IsOpen: true } d ? d : null;

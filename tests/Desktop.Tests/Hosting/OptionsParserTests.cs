@@ -35,7 +35,26 @@ public sealed class OptionsParserTests
         { ["--screenshot", "a.png", "--resize-to", "1080x960"], new HostOptions { ScreenshotPath = "a.png", ResizeTo = (1080, 960) } },
         { ["--seed", "1", "--seed", "2"], new HostOptions { Seed = 2 } },
         { ["--offline", "--headless"], new HostOptions { Offline = true, Headless = true } },
+        { ["--edit", "41"], new HostOptions { EditLevel = 41 } },
+        { ["--edit=300", "--no-audio"], new HostOptions { EditLevel = 300, NoAudio = true } },
     };
+
+    [Fact]
+    public void Edit_takes_a_level_file_by_its_full_path()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var r = OptionsParser.Parse(["--edit", file]);
+            Assert.True(r.Ok, r.Error);
+            Assert.Equal(Path.GetFullPath(file), r.Options!.EditFile);
+            Assert.Null(r.Options.EditLevel);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Valid))]
@@ -63,6 +82,10 @@ public sealed class OptionsParserTests
     [InlineData("--screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--resize-to only works with --screenshot", "--resize-to", "1080x960")]
     [InlineData("--resize-to needs a window size like 1280x800, not 'big'", "--screenshot", "a.png", "--resize-to", "big")]
+    [InlineData("--edit needs a level from 1 to 300 or a level file, not '0'", "--edit", "0")]
+    [InlineData("--edit: there is no level file 'no-such-level.json'", "--edit", "no-such-level.json")]
+    [InlineData("--edit cannot be used with --level", "--edit", "3", "--level", "4")]
+    [InlineData("--edit needs a window", "--edit", "3", "--headless")]
     public void Invalid_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {
         var r = OptionsParser.Parse(args);
