@@ -88,12 +88,17 @@ internal sealed class Stepper
 {
     public const float ButtonSize = 0.34f;
     private readonly UiText _value;
+    private bool _shiftAtPress;
 
     public Stepper(Runtime rt, Transform parent, string label, float labelX, float minusX, float plusX, float y, int order, Action<int> step)
     {
         if (label.Length > 0) ScreenUi.Text(rt, "Label", parent, label, labelX, y, EditorUi.LabelSize, order, TextAlign.Left, EditorUi.Dim);
-        Minus = EditorUi.Button(rt, parent, "Minus", "", SpriteKeys.Editor.StepperMinus, minusX, y, ButtonSize, ButtonSize, order, () => step(-Factor(rt)));
-        Plus = EditorUi.Button(rt, parent, "Plus", "", SpriteKeys.Editor.StepperPlus, plusX, y, ButtonSize, ButtonSize, order, () => step(Factor(rt)));
+        Minus = EditorUi.Button(rt, parent, "Minus", "", SpriteKeys.Editor.StepperMinus, minusX, y, ButtonSize, ButtonSize, order, () => step(-Factor));
+        Plus = EditorUi.Button(rt, parent, "Plus", "", SpriteKeys.Editor.StepperPlus, plusX, y, ButtonSize, ButtonSize, order, () => step(Factor));
+        // Shift counts when it is held as the button goes down: by the time the button comes up a hand may have let
+        // go of Shift already, or pressed it for the next click.
+        Minus.Pressed += () => _shiftAtPress = rt.Input.Shift;
+        Plus.Pressed += () => _shiftAtPress = rt.Input.Shift;
         Minus.GameObject.AddComponent<HoldRepeat>().Step = () => step(-1);
         Plus.GameObject.AddComponent<HoldRepeat>().Step = () => step(1);
         Middle = (minusX + plusX) / 2f;
@@ -114,18 +119,22 @@ internal sealed class Stepper
 
     public void Show(string value) => _value.Text = value;
 
-    private static int Factor(Runtime rt) => rt.Input.Shift ? 10 : 1;
+    private int Factor => _shiftAtPress ? 10 : 1;
 }
 
-/// <summary>Repeats a held button's step, after a short pause, several times a second (steppers).</summary>
+/// <summary>
+/// Repeats a held button's step, after a short pause, several times a second (steppers). The hold is measured
+/// on the clock of the wall, not in game steps: a slow frame is caught up with several steps that all see the
+/// button down, and a click held a moment too long must not turn into a run of steps.
+/// </summary>
 internal sealed class HoldRepeat : Component
 {
-    public const float FirstDelay = 0.45f;
-    public const float Interval = 0.06f;
+    public const double FirstDelay = 0.45;
+    public const double Interval = 0.06;
     public Action? Step;
     private UiButton? _button;
-    private float _held;
-    private float _next;
+    private long _since;
+    private double _next;
 
     protected override void Awake() => _button = GameObject.GetComponent<UiButton>();
 
@@ -133,16 +142,23 @@ internal sealed class HoldRepeat : Component
     {
         if (_button is not { IsPressed: true, Interactable: true })
         {
-            _held = 0;
+            _since = 0;
             return;
         }
-        _held += Runtime.Time.UnscaledDeltaTime;
-        if (_held < FirstDelay) { _next = FirstDelay; return; }
-        while (_held >= _next)
+        if (_since == 0)
+        {
+            _since = System.Diagnostics.Stopwatch.GetTimestamp();
+            _next = FirstDelay;
+            return;
+        }
+        var held = System.Diagnostics.Stopwatch.GetElapsedTime(_since).TotalSeconds;
+        // At most a few steps a frame, however long the frame took.
+        for (var n = 0; held >= _next && n < 4; n++)
         {
             Step?.Invoke();
             _next += Interval;
         }
+        if (held >= _next) _next = held + Interval;
     }
 }
 

@@ -6,7 +6,7 @@ namespace LanternBubbles.Game.Editor;
 /// <summary>The three star scores of a level, always above 0 and rising.</summary>
 public readonly record struct StarScores(int One, int Two, int Three)
 {
-    public const int Step = 500;
+    public const int Step = 100;
     public const int Max = 9_999_500;
 
     public int this[int i] => i switch { 0 => One, 1 => Two, _ => Three };

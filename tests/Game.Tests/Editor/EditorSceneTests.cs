@@ -72,7 +72,7 @@ public sealed class EditorSceneTests
         run.Runtime.Input.SetModifiers(false, false);
         Assert.Equal(shots + 11, run.Session.Level.Props.Shots);
         run.Click(plus[2]);
-        Assert.Equal(new StarScores(5500, 10000, 15000), run.Session.Level.Props.Stars);
+        Assert.Equal(new StarScores(5100, 10000, 15000), run.Session.Level.Props.Stars);
         Assert.Equal(3, run.Session.History.Version);
     }
 
