@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using LanternBubbles.Game.Core;
 
 namespace LanternBubbles.Game.Editor;
@@ -27,11 +29,28 @@ public static class EditorCheck
     private static System.Collections.Immutable.ImmutableArray<(string Key, string Lantern)> FillNames { get; } =
         [("@horzFill", "blue"), ("@bombFill", "red"), ("@fireFill", "yellow"), ("@snakeFill", "green")];
 
-    private static string Friendly(string message)
+    /// <summary>
+    /// The check speaks of codes and of the file's lists; the editor speaks of what its palette and panels
+    /// show: "Cannon 3", "Gift 2", "Random colour 5", "the blue lantern", a bubble by its name.
+    /// </summary>
+    public static string Friendly(string message)
     {
         foreach (var (key, lantern) in FillNames)
             message = message.Replace(key + " fills a lantern", $"the {lantern} lantern starts partly full", StringComparison.Ordinal);
+        message = Regex.Replace(message, @" \((entry|section) \d+ of [^)]*\)", "");
+        message = Regex.Replace(message, @"\b([Cc])annon (\d+)", m => Numbered(m, "annon ", BubbleCodes.CANNON_1));
+        message = Regex.Replace(message, @"\b([Gg])ift (\d+)", m => Numbered(m, "ift ", BubbleCodes.GIFT_1));
+        message = Regex.Replace(message, @"\b([Rr])andom code (\d+)", m => m.Groups[1].Value + "andom colour " + EditorPalette.RandomNumberOf(int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)).ToString(CultureInfo.InvariantCulture));
+        message = Regex.Replace(message, @"\bcode (\d+)", m =>
+            EditorPalette.All.FirstOrDefault(e => e.Kind == BrushKind.Bubble && e.Code == int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)) is { } e
+                ? e.Name.ToLowerInvariant() : m.Value);
         return message;
+    }
+
+    private static string Numbered(Match m, string rest, int first)
+    {
+        var code = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        return m.Groups[1].Value + rest + (code - first + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];

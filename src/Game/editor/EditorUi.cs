@@ -181,6 +181,7 @@ internal sealed class Toggle
     public void Show(bool on)
     {
         _ring.GameObject.SetActive(on);
-        _look.Tint = on ? Color.White : new Color(0.45f, 0.45f, 0.55f, 0.55f);
+        // Off, the picture stays readable, only greyed: the player must see what is there to switch on.
+        _look.Tint = on ? Color.White : new Color(0.5f, 0.5f, 0.62f, 0.85f);
     }
 }

@@ -53,8 +53,8 @@ internal sealed class GridView
         }
         _hover = ScreenUi.Sprite(rt, "Hover", root, SpriteKeys.Editor.CellHover, 0, 0, R * 1.08f, R * 1.08f, BubbleOrder + 12);
         _hover.GameObject.SetActive(false);
-        _flash = ScreenUi.Sprite(rt, "Flash", root, SpriteKeys.Editor.CellHover, 0, 0, R * 1.5f, R * 1.5f, BubbleOrder + 13);
-        _flash.Color = new Color(1f, 0.5f, 0.4f);
+        _flash = ScreenUi.Sprite(rt, "Flash", root, SpriteKeys.Editor.CellHover, 0, 0, R * 1.7f, R * 1.7f, BubbleOrder + 13);
+        _flash.Color = new Color(1f, 0.4f, 0.3f);
         _flash.GameObject.SetActive(false);
         _axis = ScreenUi.Sprite(rt, "MirrorAxis", root, SpriteKeys.Editor.MirrorAxis, 0, middle, 0.08f, height, BubbleOrder + 11).GameObject;
 
@@ -80,7 +80,9 @@ internal sealed class GridView
         if (_flashLeft > 0)
         {
             _flashLeft -= deltaTime;
-            _flash.Color = _flash.Color.WithAlpha(0.5f + 0.5f * MathF.Abs(MathF.Sin(_flashLeft * 9f)));
+            var beat = MathF.Abs(MathF.Sin(_flashLeft * 7f));
+            _flash.Color = _flash.Color.WithAlpha(0.35f + 0.65f * beat);
+            _flash.Transform.LocalScale = new Vector3(0.85f + 0.3f * beat, 0.85f + 0.3f * beat, 1);
             if (_flashLeft <= 0) _flash.GameObject.SetActive(false);
         }
         if (_shownVersion == _session.History.Version && _shownScroll == _session.Scroll) return;
@@ -127,7 +129,7 @@ internal sealed class GridView
         var p = CellCentre(cell, _session.Scroll);
         _flash.Transform.Position = new Vector3(p, -2f);
         _flash.GameObject.SetActive(true);
-        _flashLeft = 1.6f;
+        _flashLeft = 2.2f;
     }
 
     /// <summary>The cells of one place of the view: the empty ring, the look, the number, the problem ring.</summary>

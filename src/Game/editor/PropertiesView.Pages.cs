@@ -43,9 +43,9 @@ internal sealed partial class PropertiesView
             _shows.Add(p =>
             {
                 for (var c = 0; c < ColourSet.Count; c++) toggles[c].Show(p.RandomColours[index].Has(c));
-                used.Text = _session.Level.Cells.Values.Any(v => v.Code == code || (BubbleRules.IsChainOrLock(v.Code) && v.Value == code)) ? "on board" : "";
+                used.Text = _session.Level.Cells.Values.Any(v => v.Code == code || (BubbleRules.IsChainOrLock(v.Code) && v.Value == code)) ? "used" : "";
             });
-            y -= 0.335f;
+            y -= 0.3f;
         }
     }
 
@@ -81,31 +81,35 @@ internal sealed partial class PropertiesView
     private void BuildCannonPage(Transform page, float y)
     {
         const float size = 0.3f;
+        const float b = Stepper.ButtonSize;
         for (var i = 0; i < LevelProperties.CannonKinds; i++)
         {
             var index = i;
-            var icon = ScreenUi.Node(_rt, "Cannon" + (i + 1), page, _left + 0.18f, y - 0.15f);
+            var icon = ScreenUi.Node(_rt, "Cannon" + (i + 1), page, _left + 0.18f, y - 0.17f);
             EditorUi.DrawLook(_rt, icon.Transform, new EditorCell(BubbleCodes.CANNON_1 + i), 0.36f, Order);
-            var middle = (_left + _right) / 2f + 0.2f;
-            var every = new Stepper(_rt, page, "Every", _left + 0.45f, _left + 1.2f, middle - 0.2f, y, Order, d =>
+            // First line: how often it fires; second: its colours, and its range at the right.
+            var every = new Stepper(_rt, page, "Fires every", _left + 0.45f, _left + 1.75f + b / 2f, _left + 2.45f + b / 2f, y, Order, d =>
                 Edit(p => p.WithCannon(index, p.Cannons[index] with { Every = Math.Clamp(p.Cannons[index].Every + d, 1, CannonSetting.MaxEvery) })));
-            var range = new Stepper(_rt, page, "Range", middle + 0.05f, _right - 0.95f, _right - Stepper.ButtonSize / 2f, y, Order, d =>
+            var unit = ScreenUi.Text(_rt, "Unit", page, "", _left + 2.8f + b / 2f, y, EditorUi.LabelSize, Order, TextAlign.Left, EditorUi.Dim);
+            var lower = y - 0.36f;
+            var range = new Stepper(_rt, page, "Range", _right - 1.75f, _right - 0.7f - b / 2f, _right - b / 2f, lower, Order, d =>
                 Edit(p => p.WithCannon(index, p.Cannons[index] with { Range = Math.Clamp(p.Cannons[index].Range + d, 1, CannonSetting.MaxRange) })));
             var toggles = new Toggle[ColourSet.Count];
             for (var c = 0; c < ColourSet.Count; c++)
             {
                 var colour = c;
-                toggles[c] = new Toggle(_rt, page, "Colour", new EditorCell(ColourSet.CodeAt(c)), _left + 0.75f + c * 0.4f, y - 0.34f, size, Order,
+                toggles[c] = new Toggle(_rt, page, "Colour", new EditorCell(ColourSet.CodeAt(c)), _left + 0.55f + c * 0.32f, lower, size, Order,
                     () => Edit(p => p.WithCannon(index, p.Cannons[index] with { Colours = p.Cannons[index].Colours.Toggle(colour) })));
             }
-            var note = ScreenUi.Text(_rt, "Used", page, "", _right - 0.05f, y - 0.34f, 0.14f, Order, TextAlign.Right, ScreenUi.Gold);
+            var note = ScreenUi.Text(_rt, "Used", page, "", _right - 0.02f, y, 0.14f, Order, TextAlign.Right, ScreenUi.Gold);
             _shows.Add(p =>
             {
                 var s = p.Cannons[index];
-                every.Show(s.Every == 1 ? "turn" : Say($"{s.Every} turns"));
+                every.Show(Say($"{s.Every}"));
+                unit.Text = s.Every == 1 ? "turn" : "turns";
                 range.Show(Say($"{s.Range}"));
                 for (var c = 0; c < ColourSet.Count; c++) toggles[c].Show(s.Colours.Has(c));
-                note.Text = _session.Level.Cells.Values.Any(v => v.Code == BubbleCodes.CANNON_1 + index) ? "on board" : "";
+                note.Text = _session.Level.Cells.Values.Any(v => v.Code == BubbleCodes.CANNON_1 + index) ? "used" : "";
             });
             y -= 0.76f;
         }
