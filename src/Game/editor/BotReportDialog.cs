@@ -33,7 +33,7 @@ internal static class BotReportDialog
         ScreenUi.Text(rt, "Good", body, "Good player", goodX, y, 0.21f, order, color: ScreenUi.Gold);
         (string Label, Func<SkillSummary, string> Value)[] lines =
         [
-            ("Games won", s => Say($"{s.Won} of {s.Played} ({s.WinRate:P0})")),
+            ("Games won", s => Say($"{s.Won} of {s.Played} ({s.WinRate * 100:0}%)")),
             ("Median shots left", s => s.MedianShotsLeft is { } v ? Say($"{v:0.#}") : "none won"),
             ("Median score", s => s.MedianScore is { } v ? v.ToString("#,##0", CultureInfo.InvariantCulture) : "none won"),
         ];
@@ -50,10 +50,14 @@ internal static class BotReportDialog
             ? Say($"Suggested stars: {s3.One:#,##0}, {s3.Two:#,##0}, {s3.Three:#,##0}   (now {current.One:#,##0}, {current.Two:#,##0}, {current.Three:#,##0})")
             : "No bot won, so there are no star scores to suggest: try more shots.";
         ScreenUi.Text(rt, "Stars", body, suggestion, 0, y, 0.2f, order, color: report.SuggestedStars is null ? EditorUi.Warning : EditorUi.Good);
+        if (report.SuggestedStars is not null)
+            ScreenUi.Text(rt, "Why", body, "One star for any win, two at the casual player's median score, three at the good player's.",
+                0, y - 0.34f, 0.16f, order, color: EditorUi.Faint);
+        y -= 0.34f;
         var notes = new List<string>();
         if (check.Version != session.History.Version) notes.Add("The level has changed since this check.");
         if (check.Failures.Count > 0) notes.Add(Say($"{check.Failures.Count} games could not be played (see the log)."));
-        if (notes.Count > 0) ScreenUi.Text(rt, "Notes", body, string.Join(' ', notes), 0, y - 0.42f, 0.17f, order, color: EditorUi.Warning);
+        if (notes.Count > 0) ScreenUi.Text(rt, "Notes", body, string.Join(' ', notes), 0, y - 0.4f, 0.17f, order, color: EditorUi.Warning);
         return dialog;
     }
 

@@ -25,8 +25,24 @@ public sealed record EditorReadResult(EditorLevel? Level, string? Error, IReadOn
 /// </summary>
 public static class EditorLevelFormat
 {
+    /// <summary>
+    /// The key that remembers the level a file is made for. The game reads every key it needs and ignores any
+    /// other, so this one rides along in the game's own format; a file without it (a shipped level, or one written
+    /// elsewhere) is made for the first level that allows all it holds.
+    /// </summary>
+    public const string MadeForKey = "@madeForLevel";
+
+    private const string LevelOpening = "\"Level\": {\n";
+
     /// <summary>The text of the level file.</summary>
-    public static string ToText(EditorLevel level) => LevelFileWriter.Write(ToMap(level).Map);
+    public static string ToText(EditorLevel level)
+    {
+        var text = LevelFileWriter.Write(ToMap(level).Map);
+        var at = text.IndexOf(LevelOpening, StringComparison.Ordinal);
+        if (at < 0) return text;
+        at += LevelOpening.Length;
+        return text[..at] + "  \"" + MadeForKey + "\": \"" + level.Props.Number.ToString(CultureInfo.InvariantCulture) + "\",\n" + text[at..];
+    }
 
     /// <summary>
     /// The level as a definition of the game. The file's rows count upwards and its top row must be even (so
@@ -106,7 +122,24 @@ public static class EditorLevelFormat
         {
             return new EditorReadResult(null, e.Message, []);
         }
-        return FromMap(map, number);
+        return FromMap(map, number ?? MadeFor(text));
+    }
+
+    /// <summary>The level a file says it is made for, or null when it does not say (or says something else than a level).</summary>
+    public static int? MadeFor(string text)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            if (doc.RootElement.TryGetProperty("Level", out var level) && level.ValueKind == System.Text.Json.JsonValueKind.Object
+                && level.TryGetProperty(MadeForKey, out var v) && v.ValueKind == System.Text.Json.JsonValueKind.String
+                && int.TryParse(v.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= GlobalData.LEVEL_COUNT)
+                return n;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
+        return null;
     }
 
     /// <summary>Reads a level file from disk; an unreadable file is refused with the system's reason.</summary>

@@ -59,7 +59,7 @@ public static class MyLevels
             runtime.Log.Write($"My levels: {entry.Path} refused: {e.Message}");
             return $"{entry.Name} cannot be played: {e.Message}";
         }
-        var number = EditorLevelFormat.EarliestLevelFor(map);
+        var number = EditorLevelFormat.MadeFor(text) ?? EditorLevelFormat.EarliestLevelFor(map);
         map.LevelNumber = number;
         // The hints of the level it plays as come with it, as they would if it shipped.
         GlobalData.LoadTutorial(runtime);

@@ -23,6 +23,7 @@ internal sealed class TopBar
     private readonly UiText _title;
     private readonly UiButton _undo, _redo, _mirror, _check;
     private readonly UiImage _progress;
+    private readonly UiImage _track;
     private readonly UiText _checkLabel;
 
     public TopBar(Runtime rt, Transform canvas, EditorSession session, float halfWidth, TopBarActions act)
@@ -53,7 +54,8 @@ internal sealed class TopBar
         _redo = made[4];
         _mirror = made[5];
         _check = made[7];
-        _progress = ScreenUi.Image(rt, "Progress", _check.Transform, SpriteKeys.Ui.StarBarFill, 0, -0.19f, w * 0.84f, 0.1f, Order + 2);
+        _track = ScreenUi.Image(rt, "ProgressTrack", _check.Transform, SpriteKeys.Ui.StarBarFrame, 0, -0.17f, w * 0.86f, 0.13f, Order + 2);
+        _progress = ScreenUi.Image(rt, "Progress", _check.Transform, SpriteKeys.Ui.StarBarFill, 0, -0.17f, w * 0.84f, 0.1f, Order + 3);
         _checkLabel = EditorUi.LabelOf(_check)!;
     }
 
@@ -68,10 +70,11 @@ internal sealed class TopBar
         var check = _session.Check;
         var running = check is { Finished: false };
         _progress.GameObject.SetActive(running);
+        _track.GameObject.SetActive(running);
         if (running)
         {
             _progress.FillAmount = check!.Progress;
-            _checkLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{check.Done} of {check.Total}");
+            _checkLabel.Text = string.Create(CultureInfo.InvariantCulture, $"Playing {check.Done}/{check.Total}");
         }
         else _checkLabel.Text = "Bot check";
     }

@@ -125,12 +125,25 @@ public sealed class EditorFormatTests
     }
 
     [Fact]
+    public void A_file_remembers_the_level_it_is_made_for_and_the_game_reads_it_all_the_same()
+    {
+        var text = EditorLevelFormat.ToText(EditorLevels.Sound(77));
+        Assert.Equal(77, EditorLevelFormat.FromText(text).Level!.Props.Number);
+        Assert.Equal(12, EditorLevelFormat.FromText(text, 12).Level!.Props.Number);
+        var map = new MapData();
+        LevelFileReader.Fill(map, text, new GameRandom(1));
+        Assert.Equal(35, map.bubbleData.Count);
+    }
+
+    [Fact]
     public void A_file_without_its_level_number_is_made_for_the_first_level_that_allows_all_it_holds()
     {
+        static string Plain(EditorLevel l) => LevelFileWriter.Write(EditorLevelFormat.ToMap(l).Map);
         var bumpers = EditorLevels.Rows(null, "0 22 1k");
-        Assert.Equal(41, EditorLevelFormat.FromText(EditorLevelFormat.ToText(bumpers)).Level!.Props.Number);
+        Assert.Equal(41, EditorLevelFormat.FromText(Plain(bumpers)).Level!.Props.Number);
         var fill = EditorLevels.Sound().With(new LevelProperties { Fills = new LanternFills(0.2f, 0, 0, 0) });
-        Assert.Equal(15, EditorLevelFormat.FromText(EditorLevelFormat.ToText(fill)).Level!.Props.Number);
-        Assert.Equal(1, EditorLevelFormat.FromText(EditorLevelFormat.ToText(EditorLevels.Sound(77))).Level!.Props.Number);
+        Assert.Equal(15, EditorLevelFormat.FromText(Plain(fill)).Level!.Props.Number);
+        Assert.Equal(1, EditorLevelFormat.FromText(Plain(EditorLevels.Sound(77))).Level!.Props.Number);
+        Assert.Equal(1, EditorLevelFormat.FromText(Plain(EditorLevels.Sound(77)).Replace("\"Level\": {", "\"Level\": { \"@madeForLevel\": \"301\",", StringComparison.Ordinal)).Level!.Props.Number);
     }
 }

@@ -130,7 +130,8 @@ public sealed class EditorPlayTests
         Assert.True(run.StepUntil(() => run.Scene == SceneNames.Game, 10));
         var ctx = GameContext.Of(run.Runtime);
         Assert.Equal(SceneNames.Home, ctx.OwnLevel!.ReturnScene);
-        Assert.Equal(1, GlobalData.GetCurrentLevel());
+        // It plays as the level it says it is made for.
+        Assert.Equal(7, GlobalData.GetCurrentLevel());
         Assert.True(run.StepUntil(() => ctx.Controller is { allLoadingDone: true }, 120));
         ctx.Menus!.GoToHomeScene();
         Assert.True(run.StepUntil(() => run.Scene == SceneNames.Home, 120));
