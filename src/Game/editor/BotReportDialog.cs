@@ -51,9 +51,9 @@ internal static class BotReportDialog
             : "No bot won, so there are no star scores to suggest: try more shots.";
         ScreenUi.Text(rt, "Stars", body, suggestion, 0, y, 0.2f, order, color: report.SuggestedStars is null ? EditorUi.Warning : EditorUi.Good);
         if (report.SuggestedStars is not null)
-            ScreenUi.Text(rt, "Why", body, "One star for any win, two at the casual player's median score, three at the good player's.",
-                0, y - 0.34f, 0.16f, order, color: EditorUi.Faint);
-        y -= 0.34f;
+            ScreenUi.Text(rt, "Why", body, "One star for any win, two at the casual player's median score,\nthree at the good player's median score.",
+                0, y - 0.45f, 0.16f, order, color: EditorUi.Faint);
+        y -= 0.6f;
         var notes = new List<string>();
         if (check.Version != session.History.Version) notes.Add("The level has changed since this check.");
         if (check.Failures.Count > 0) notes.Add(Say($"{check.Failures.Count} games could not be played (see the log)."));

@@ -1,5 +1,6 @@
 using LanternBubbles.Engine;
 using LanternBubbles.Engine.Scenes;
+using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Screens;
 
@@ -44,10 +45,29 @@ public sealed class OwnLevelPlay
         run.Mode = GlobalData.GameMode.PUZZLE_MODE;
         run.Level = level;
         run.OwnLevel = play;
-        play._watch = scene => { if (scene.Name != SceneNames.Game) play.End(); };
+        play._watch = scene =>
+        {
+            if (scene.Name != SceneNames.Game) play.End();
+            else play.NameTheWayBack(runtime);
+        };
         runtime.Scenes.Loaded += play._watch;
         runtime.Scenes.LoadScene(SceneNames.Game);
         return play;
+    }
+
+    /// <summary>The end menus' map and next buttons lead back where the level came from; their labels say so.</summary>
+    private void NameTheWayBack(Runtime runtime)
+    {
+        var back = ReturnScene == SceneNames.Editor ? "Editor" : "Home";
+        // The menus stand hidden under the scene's "Menus" layer until they open.
+        if (runtime.Find("Menus") is not { } menus) return;
+        foreach (var button in menus.GetComponentsInChildren<UiButton>(includeInactive: true))
+        {
+            var label = button.GameObject.FindChild("Label")?.GetComponent<UiText>();
+            if (label is null) continue;
+            if (button.GameObject.Name == "Map") label.Text = back;
+            else if (button.GameObject.Name == "Next") label.Text = "Done";
+        }
     }
 
     /// <summary>Puts the shipped level back in its place; the run plays its own levels again.</summary>

@@ -52,6 +52,10 @@ public sealed class EditorPlayTests
         Assert.Equal(made.Cells.Count, board.GetBubbleList().Count);
         Assert.Equal(40, run_.Controller.BUBBLE_SHOOT);
 
+        // The menus' way out says where it leads.
+        var labels = run.Runtime.Find("Menus")!.GetComponentsInChildren<Engine.UI.UiText>(includeInactive: true).Select(t => t.Text).ToList();
+        Assert.Contains("Editor", labels);
+        Assert.DoesNotContain("Map", labels);
         run.Runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
         Assert.True(run.StepUntil(() => run_.Controller!.WinMenuShown, HeadlessGame.FrameLimit), "the test play was not won");
         run.Step(120);
