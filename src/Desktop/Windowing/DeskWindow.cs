@@ -26,7 +26,13 @@ public sealed class DeskWindow
         if (view.Wide == _wasWide) return;
         _wasWide = view.Wide;
         if (!view.Wide || IsWindowMaximized() || IsWindowFullscreen()) return;
-        if (WidthFor(GetScreenWidth(), GetScreenHeight(), GetMonitorWidth(GetCurrentMonitor())) is { } width)
-            SetWindowSize(width, GetScreenHeight());
+        var monitor = GetCurrentMonitor();
+        if (WidthFor(GetScreenWidth(), GetScreenHeight(), GetMonitorWidth(monitor)) is not { } width) return;
+        SetWindowSize(width, GetScreenHeight());
+        // Grown to the right, the window may now hang off its monitor: slide it back on.
+        var left = (int)GetMonitorPosition(monitor).X;
+        var right = left + GetMonitorWidth(monitor);
+        var at = GetWindowPosition();
+        if (at.X + width > right) SetWindowPosition(Math.Max(left, right - width), (int)at.Y);
     }
 }

@@ -53,11 +53,11 @@ public sealed class MyLevelsPanel : Component
             var index = i;
             var y = 2.75f - i * 0.82f;
             var row = ScreenUi.Node(rt, "Row" + i, box, 0, y);
-            ScreenUi.Image(rt, "Plate", row.Transform, SpriteKeys.Editor.Row, 0, 0, w - 0.5f, 0.74f, Order + 2);
-            var name = ScreenUi.Text(rt, "Name", row.Transform, "", -w / 2f + 0.45f, 0.13f, 0.24f, Order + 3, TextAlign.Left);
-            var detail = ScreenUi.Text(rt, "Detail", row.Transform, "", -w / 2f + 0.45f, -0.17f, 0.15f, Order + 3, TextAlign.Left, EditorUi.Dim);
-            var play = EditorUi.Button(rt, row.Transform, "Play", "Play", SpriteKeys.Ui.ButtonGreen, 0.95f, 0, 0.95f, 0.5f, Order + 4, () => PlayAt(index), 0.2f);
-            var edit = EditorUi.Button(rt, row.Transform, "Edit", "Edit", SpriteKeys.Ui.ButtonBlue, 1.95f, 0, 0.85f, 0.5f, Order + 4, () => EditAt(index), 0.2f);
+            ScreenUi.Image(rt, "Plate", row.Transform, SpriteKeys.Editor.Row, 0, 0, w - 0.8f, 0.74f, Order + 2);
+            var name = ScreenUi.Text(rt, "Name", row.Transform, "", -w / 2f + 0.6f, 0.13f, 0.24f, Order + 3, TextAlign.Left);
+            var detail = ScreenUi.Text(rt, "Detail", row.Transform, "", -w / 2f + 0.6f, -0.17f, 0.15f, Order + 3, TextAlign.Left, EditorUi.Dim);
+            var play = EditorUi.Button(rt, row.Transform, "Play", "Play", SpriteKeys.Ui.ButtonGreen, 0.8f, 0, 0.9f, 0.5f, Order + 4, () => PlayAt(index), 0.2f);
+            var edit = EditorUi.Button(rt, row.Transform, "Edit", "Edit", SpriteKeys.Ui.ButtonBlue, 1.75f, 0, 0.8f, 0.5f, Order + 4, () => EditAt(index), 0.2f);
             _rows.Add((play, edit, name, detail, row));
         }
         _message = ScreenUi.Text(rt, "Message", box, "", 0, -2.3f, 0.18f, Order + 3, color: EditorUi.Warning);

@@ -23,7 +23,7 @@ internal static class OpenLevelDialog
         var dialog = EditorDialog.Show(rt, canvas, "Open a level", "", 8.4f, 7.4f, closed, new DialogButton("Close", SpriteKeys.Ui.ButtonBlue, null));
         var body = dialog.Body;
         const int order = EditorDialog.Order + 5;
-        const float left = -3.8f, width = 7.6f;
+        const float left = -3.6f, width = 7.3f;
         ScreenUi.Text(rt, "Yours", body, "Your levels", left, 2.55f, 0.24f, order, TextAlign.Left, ScreenUi.Gold);
         ScreenUi.Text(rt, "Folder", body, session.Folder.Path, left + 1.75f, 2.55f, 0.15f, order, TextAlign.Left, EditorUi.Faint);
         var rows = new (UiButton Button, UiText Name, UiText Detail)[Lines];
