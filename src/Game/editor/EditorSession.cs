@@ -54,12 +54,40 @@ public sealed class EditorSession
     /// <summary>The scene the editor's back button leads to.</summary>
     public string ExitScene { get; set; } = Screens.SceneNames.Home;
 
-    /// <summary>The run's session, made on first use with an empty level.</summary>
+    /// <summary>The run's session, made on first use: with the unsaved work an earlier run left behind, else an empty level.</summary>
     public static EditorSession For(Runtime runtime)
     {
         var run = GameContext.Of(runtime);
-        return run.Editor ??= new EditorSession(LevelFolder.For(runtime), NewLevel());
+        if (run.Editor is { } session) return session;
+        session = new EditorSession(LevelFolder.For(runtime), NewLevel());
+        session.Recover();
+        return run.Editor = session;
     }
+
+    /// <summary>Brings back the unsaved work of an earlier run, as a new level with changes (it was never saved as it stands).</summary>
+    public void Recover()
+    {
+        var read = EditorLevelFormat.FromFile(Folder.FileSystem, Folder.RecoveryFile);
+        if (read.Level is not { } level) return;
+        History.Reset(NewLevel());
+        History.Apply(level);
+        Title = "Recovered level";
+        PendingMessage = "The level you were making when the game last closed was not saved; here it is again. Save it to keep it.";
+    }
+
+    /// <summary>
+    /// Keeps a copy of the changes in hand, or forgets it when there are none. Called now and then by the scene,
+    /// and whenever the editor is left; cheap when nothing changed since the last call.
+    /// </summary>
+    public void KeepUnsavedWork()
+    {
+        if (_keptVersion == History.Version) return;
+        _keptVersion = History.Version;
+        if (IsDirty) Folder.KeepRecovery(EditorLevelFormat.ToText(Level));
+        else Folder.DropRecovery();
+    }
+
+    private int _keptVersion = -1;
 
     /// <summary>A new level: nothing on the board, the default properties.</summary>
     public static EditorLevel NewLevel() => EditorLevel.Empty;
@@ -124,6 +152,7 @@ public sealed class EditorSession
         FilePath = path;
         Title = LevelFolder.DisplayName(path);
         History.MarkSaved();
+        KeepUnsavedWork();
         return null;
     }
 
@@ -149,6 +178,7 @@ public sealed class EditorSession
         FilePath = path;
         Title = title;
         Scroll = 0;
+        KeepUnsavedWork();
     }
 
     private void NoteLeftOut(EditorReadResult read)

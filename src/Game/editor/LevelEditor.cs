@@ -29,6 +29,8 @@ public sealed partial class LevelEditor : Component
     private Vector2 _last;
     private BotCheck? _reported;
     private readonly List<UiButton> _behindDialog = new();
+    private const float KeepEverySeconds = 3f;
+    private float _sinceKept;
 
     /// <summary>The popup on show, or null.</summary>
     internal EditorDialog? Dialog => _dialog is { IsOpen: true } d ? d : null;
@@ -78,7 +80,16 @@ public sealed partial class LevelEditor : Component
         }
         ShowReportWhenReady();
         RefreshViews();
+        // Unsaved work is copied aside every few seconds, so closing the window loses at most those seconds.
+        _sinceKept += Runtime.Time.UnscaledDeltaTime;
+        if (_sinceKept >= KeepEverySeconds && !Session.History.InStroke)
+        {
+            _sinceKept = 0;
+            Session.KeepUnsavedWork();
+        }
     }
+
+    protected override void OnDestroy() => _session?.KeepUnsavedWork();
 
     private void RefreshViews()
     {

@@ -89,6 +89,34 @@ public sealed class LevelFolder
         }
     }
 
+    /// <summary>
+    /// Where the editor keeps a copy of unsaved work, so that a window closed or a game stopped with changes in
+    /// hand loses nothing: the next visit to the editor brings them back. Not a level file of the list.
+    /// </summary>
+    public string RecoveryFile => System.IO.Path.Combine(Path, "unsaved-work.recover");
+
+    /// <summary>Writes the copy of unsaved work (in one step, like a save); false when it could not be written.</summary>
+    public bool KeepRecovery(string text)
+    {
+        try
+        {
+            FileSystem.CreateDirectory(Path);
+            AtomicFile.WriteText(FileSystem, RecoveryFile, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Forgets the copy of unsaved work (it was saved, or let go of).</summary>
+    public void DropRecovery()
+    {
+        try { FileSystem.Delete(RecoveryFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <summary>How the editor names a file: "My level 3" for its own names, else the file's name.</summary>
     public static string DisplayName(string path)
     {

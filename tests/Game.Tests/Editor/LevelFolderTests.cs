@@ -61,6 +61,34 @@ public sealed class LevelFolderTests : IDisposable
     }
 
     [Fact]
+    public void Unsaved_work_left_behind_comes_back_the_next_time_and_goes_once_saved_or_let_go()
+    {
+        var folder = new LevelFolder(Folder, RealFileSystem.Instance);
+        var session = new EditorSession(folder, EditorLevels.Sound());
+        session.KeepUnsavedWork();
+        Assert.False(File.Exists(folder.RecoveryFile));
+        session.Edit(session.Level.With(new GridCell(0, 5), new EditorCell(BubbleCodes.METAL)));
+        session.KeepUnsavedWork();
+        Assert.True(File.Exists(folder.RecoveryFile));
+        Assert.Empty(MyLevels.List(folder));
+
+        // The game stopped there; the next run's editor starts on that work, still unsaved.
+        var next = new EditorSession(folder, EditorLevel.Empty);
+        next.Recover();
+        Assert.Equal(session.Level, next.Level);
+        Assert.True(next.IsDirty);
+        Assert.NotNull(next.PendingMessage);
+        Assert.Null(next.Save());
+        Assert.False(File.Exists(folder.RecoveryFile));
+
+        next.Edit(next.Level.With(new GridCell(1, 5), new EditorCell(BubbleCodes.RED)));
+        next.KeepUnsavedWork();
+        Assert.True(File.Exists(folder.RecoveryFile));
+        next.StartNew();
+        Assert.False(File.Exists(folder.RecoveryFile));
+    }
+
+    [Fact]
     public void Nothing_is_written_outside_the_folder_or_over_the_games_own_levels()
     {
         var folder = new LevelFolder(Folder, RealFileSystem.Instance);
