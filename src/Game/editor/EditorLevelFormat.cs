@@ -142,20 +142,32 @@ public static class EditorLevelFormat
         return null;
     }
 
+    /// <summary>
+    /// The largest file taken for a level: the fullest board the format allows is a few hundred kilobytes, and a
+    /// file shared by someone else is not read whole into memory just to be refused.
+    /// </summary>
+    public const long MaxFileBytes = 2 * 1024 * 1024;
+
     /// <summary>Reads a level file from disk; an unreadable file is refused with the system's reason.</summary>
-    public static EditorReadResult FromFile(IFileSystem fs, string path, int? number = null)
+    public static EditorReadResult FromFile(IFileSystem fs, string path, int? number = null) =>
+        ReadText(fs, path, out var text) is { } error ? new EditorReadResult(null, error, []) : FromText(text!, number);
+
+    /// <summary>The text of a level file, or why it cannot be had (missing, unreadable, far too large to be a level).</summary>
+    public static string? ReadText(IFileSystem fs, string path, out string? text)
     {
-        string text;
+        text = null;
         try
         {
-            if (!fs.Exists(path)) return new EditorReadResult(null, "the file does not exist", []);
+            if (!fs.Exists(path)) return "the file does not exist";
+            if (File.Exists(path) && new FileInfo(path).Length is var size and > MaxFileBytes)
+                return Say($"the file is too large to be a level ({size / 1024} KB)");
             text = fs.ReadAllText(path);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new EditorReadResult(null, "the file could not be read: " + e.Message, []);
+            return "the file could not be read: " + e.Message;
         }
-        return FromText(text, number);
     }
 
     /// <summary>

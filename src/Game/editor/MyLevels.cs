@@ -39,16 +39,8 @@ public static class MyLevels
     /// </summary>
     public static string? Play(Runtime runtime, MyLevelEntry entry)
     {
-        var fs = runtime.FileSystem;
-        string text;
-        try
-        {
-            text = fs.ReadAllText(entry.Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"{entry.Name} could not be read: {e.Message}";
-        }
+        if (EditorLevelFormat.ReadText(runtime.FileSystem, entry.Path, out var read) is { } error) return $"{entry.Name} cannot be played: {error}";
+        var text = read!;
         var map = new MapData();
         try
         {

@@ -133,6 +133,10 @@ public sealed class LevelFolderTests : IDisposable
         Assert.True(list[1].Playable);
         Assert.Equal((1, 35, 2), (list[1].ForLevel, list[1].Bubbles, list[1].Kits));
 
+        // A file far larger than any level is refused without being read.
+        File.WriteAllText(Path.Combine(Folder, "huge.json"), new string(' ', (int)EditorLevelFormat.MaxFileBytes + 1));
+        Assert.StartsWith("the file is too large to be a level", MyLevels.List(folder).Single(e => e.Name == "huge").Error, StringComparison.Ordinal);
+
         var session = new EditorSession(folder, EditorLevels.Sound());
         session.Edit(session.Level.With(new GridCell(0, 6), new EditorCell(BubbleCodes.RED)));
         var before = session.Level;
