@@ -35,6 +35,10 @@ public sealed record GameLaunch
     public bool AutoplayBoosters { get; init; }
     /// <summary>Open a scene that shows this promotion panel (see <see cref="Services.Panels.PanelPreview.Names"/>) instead of the game.</summary>
     public string? Panel { get; init; }
+    /// <summary>Start in the level editor on a copy of this level (1-300).</summary>
+    public int? EditLevel { get; init; }
+    /// <summary>Start in the level editor on this level file.</summary>
+    public string? EditFile { get; init; }
 }
 
 /// <summary>
@@ -63,6 +67,7 @@ public static class GameApp
             runtime.Scenes.Register(SceneNames.Home, HomeScreen.Build);
             runtime.Scenes.Register(SceneNames.LevelSelect, LevelSelectScreen.Build);
             runtime.Scenes.Register(SceneNames.Transition, TransitionScreen.Build);
+            Editor.EditorScene.Register(runtime);
         }
         if (launch.Autoplay)
         {
@@ -77,6 +82,12 @@ public static class GameApp
             var fixtureLevel = launch.Level ?? 1;
             run.Levels.Loaded[fixtureLevel] = map;
             return OpenLevel(run, fixtureLevel);
+        }
+
+        if (launch.Screens && (launch.EditLevel is not null || launch.EditFile is not null))
+        {
+            LoadDefinitions(runtime);
+            return Editor.EditorScene.Start(runtime, launch.EditLevel, launch.EditFile);
         }
 
         if (launch.Scene is { } scene && scene != SceneNames.Game)

@@ -29,6 +29,8 @@ public static class GameSession
         DemoStore = options.Store == "demo",
         AutoplayBoosters = options.Boosters,
         Panel = options.Panel,
+        EditLevel = options.EditLevel,
+        EditFile = options.EditFile,
     };
 
     /// <summary>What the player is told when the game cannot start; the log holds the details.</summary>

@@ -37,6 +37,10 @@ public sealed record HostOptions
     public string? AtlasPath { get; init; }
     /// <summary>A scene to open by its name after the usual start-up (tools and screenshots reach any screen).</summary>
     public string? Scene { get; init; }
+    /// <summary>Start in the level editor on a copy of this level (--edit N).</summary>
+    public int? EditLevel { get; init; }
+    /// <summary>Start in the level editor on this level file (--edit FILE).</summary>
+    public string? EditFile { get; init; }
     public bool Help { get; init; }
     /// <summary>Hidden: render this many frames uncapped over a full screen of sprites and print the frame rate.</summary>
     public int? BenchFrames { get; init; }

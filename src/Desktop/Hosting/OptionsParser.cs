@@ -35,6 +35,7 @@ public static class OptionsParser
           --atlas PATH       write the sprite atlas as a PNG and exit (no window needed)
           --scene NAME       open a screen by its name: StartScene, HomeScene, LevelSelect,
                              GameScene (with --level) or TransitionScene
+          --edit N | FILE    open the level editor on a copy of level N, or on a level file
           --help             show this text
 
         Controls: the mouse is the finger; Tab and the arrow keys move between buttons, Enter or
@@ -86,7 +87,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--offline takes no value");
                     o = o with { Offline = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--skill" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene":
+                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--skill" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene" or "--edit":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -157,6 +158,13 @@ public static class OptionsParser
                     if (!AutoPlayerSkills.TryParse(value, out var skill)) return Fail($"--skill needs casual or good, not '{value}'");
                     o = o with { Skill = skill };
                     break;
+                case "--edit":
+                    if (TryLevel(value, out var editLevel)) o = o with { EditLevel = editLevel, EditFile = null };
+                    else if (value.Length > 0 && value.All(char.IsAsciiDigit))
+                        return Fail($"--edit needs a level from {LevelRange.First} to {LevelRange.Last} or a level file, not '{value}'");
+                    else if (string.IsNullOrWhiteSpace(value) || !File.Exists(value)) return Fail($"--edit: there is no level file '{value}'");
+                    else o = o with { EditFile = Path.GetFullPath(value), EditLevel = null };
+                    break;
                 case "--level":
                     if (!TryLevels(value, out var range))
                         return Fail($"--level needs a level from {LevelRange.First} to {LevelRange.Last} or a range like 5-20, not '{value}'");
@@ -172,6 +180,11 @@ public static class OptionsParser
         if (o.Seeds is not null && !batch) return Fail("--seeds only works with --headless --autoplay --level");
         if (o.Jobs > 1 && !batch) return Fail("--jobs only works with --headless --autoplay --level");
         if (o.Boosters && !o.Autoplay) return Fail("--boosters only works with --autoplay");
+        if (o.EditLevel is not null || o.EditFile is not null)
+        {
+            if (o.Levels is not null) return Fail("--edit cannot be used with --level (the editor has its own test play)");
+            if (o.Autoplay || o.Headless) return Fail("--edit needs a window and cannot be used with --autoplay or --headless");
+        }
         return new OptionsResult(o, null);
     }
 

@@ -27,10 +27,13 @@ public sealed class PointerFeed
 
         var pressed = buttonDown && !_buttonWasDown;
         _buttonWasDown = buttonDown;
+        // The system hands over a release with the moves that came after it in the same frame: a quick click and
+        // move on would be lifted off its button. The finger is let go where it last was while held.
+        var releasing = _holding && !buttonDown;
         if (pressed && view.Contains(mouseWindow)) _holding = true;
         else if (!buttonDown) _holding = false;
 
-        if (_holding || view.Contains(mouseWindow))
+        if (!releasing && (_holding || view.Contains(mouseWindow)))
             _last = Letterbox.ClampToScreen(screen, Letterbox.WindowToScreen(view, screen, mouseWindow));
         input.SetPointer(_holding, _last);
     }

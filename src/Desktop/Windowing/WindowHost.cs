@@ -28,6 +28,8 @@ public sealed class WindowHost
     private const double FrameSlack = 0.004;
     private const double ReleaseMemoryAfterSeconds = 2.0;
     private readonly KeyFeed _keys = new();
+    private readonly EditorInputFeed _editorInput = new();
+    private readonly DeskWindow _desk = new();
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
     private WindowState _windowed = WindowState.Default;
@@ -161,8 +163,10 @@ public sealed class WindowHost
                 renderer.Forget();
             }
             if (_keys.Feed(runtime)) break;
+            _desk.Update(_sceneView);
             var view = CurrentView();
             _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), active);
+            _editorInput.Feed(runtime.Input, view, GetMousePosition(), active);
 
             var now = watch.Elapsed.TotalSeconds;
             var steps = active ? _clock.Advance(now - last) : 0;
@@ -273,7 +277,6 @@ public sealed class WindowHost
     private void HandleKeys(Runtime runtime)
     {
         if (IsKeyPressed(KeyboardKey.Escape)) runtime.Input.PressBack();
-        runtime.Input.AddScroll(GetMouseWheelMove());
         var fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
         if (!fullScreen && !IsWindowMaximized())
             _windowed = new WindowState(GetScreenWidth(), GetScreenHeight(), false).Sanitized();

@@ -14,7 +14,6 @@ public sealed partial class InputState
     private Vector2 _nextPosition;
     private bool _nextCancel;
     private bool _nextBack;
-    private float _nextScroll;
 
     private bool _down, _wasDown, _canceled;
     private Vector2 _position, _lastPosition;
@@ -38,8 +37,6 @@ public sealed partial class InputState
     /// <summary>The device's back key (Esc on the desktop) was pressed since the last frame.</summary>
     public void PressBack() => _nextBack = true;
 
-    /// <summary>The mouse wheel turned by this many notches since the last call (positive: away from the player).</summary>
-    public void AddScroll(float notches) => _nextScroll += notches;
 
     internal void BeginFrame()
     {
@@ -52,10 +49,9 @@ public sealed partial class InputState
         if (!_wasDown) _lastPosition = _position;
         BackPressed = _nextBack;
         _nextBack = false;
-        ScrollDelta = _nextScroll;
-        _nextScroll = 0;
         _nextCancel = false;
         BeginKeysFrame();
+        BeginEditorFrame();
     }
 
     // --- what the game reads ---
@@ -68,8 +64,6 @@ public sealed partial class InputState
     /// <summary>True in the frame the back key was pressed.</summary>
     public bool BackPressed { get; private set; }
 
-    /// <summary>Wheel notches turned since the last frame; positive scrolls up (shows what is above).</summary>
-    public float ScrollDelta { get; private set; }
 
     /// <summary>True while the current gesture began on a button or a blocking panel, so play ignores it.</summary>
     public bool PointerOverUi { get; internal set; }

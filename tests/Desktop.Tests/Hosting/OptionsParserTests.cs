@@ -43,7 +43,26 @@ public sealed class OptionsParserTests
         { ["--panel", "more-apps"], new HostOptions { Panel = "more-apps" } },
         { ["--autoplay", "--skill", "casual"], new HostOptions { Autoplay = true, Skill = Game.Tools.AutoPlayerSkill.Casual } },
         { ["--autoplay", "--skill=Good"], new HostOptions { Autoplay = true, Skill = Game.Tools.AutoPlayerSkill.Good } },
+        { ["--edit", "41"], new HostOptions { EditLevel = 41 } },
+        { ["--edit=300", "--no-audio"], new HostOptions { EditLevel = 300, NoAudio = true } },
     };
+
+    [Fact]
+    public void Edit_takes_a_level_file_by_its_full_path()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var r = OptionsParser.Parse(["--edit", file]);
+            Assert.True(r.Ok, r.Error);
+            Assert.Equal(Path.GetFullPath(file), r.Options!.EditFile);
+            Assert.Null(r.Options.EditLevel);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 
     [Theory]
     [InlineData("1-3", new[] { 1, 2, 3 })]
@@ -96,6 +115,10 @@ public sealed class OptionsParserTests
     [InlineData("--store only knows 'demo', not 'real'", "--store=real")]
     [InlineData("--boosters only works with --autoplay", "--boosters")]
     [InlineData("--boosters takes no value", "--autoplay", "--boosters=3")]
+    [InlineData("--edit needs a level from 1 to 300 or a level file, not '0'", "--edit", "0")]
+    [InlineData("--edit: there is no level file 'no-such-level.json'", "--edit", "no-such-level.json")]
+    [InlineData("--edit cannot be used with --level", "--edit", "3", "--level", "4")]
+    [InlineData("--edit needs a window", "--edit", "3", "--headless")]
     public void Invalid_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {
         var r = OptionsParser.Parse(args);

@@ -30,6 +30,18 @@ public sealed class PointerFeedTests
     }
 
     [Fact]
+    public void A_release_that_comes_with_a_move_away_lands_where_the_finger_was_held()
+    {
+        Frame(600, 100, true);
+        var ended = Frame(900, 700, false);
+        Assert.Equal(TouchPhase.Ended, ended?.Phase);
+        Assert.Equal(new Vector2(45, 980), ended?.Position);
+        // Hovering afterwards follows the mouse again.
+        Frame(900, 700, false);
+        Assert.Equal(new Vector2(345, 380), _runtime.Input.MousePosition);
+    }
+
+    [Fact]
     public void A_press_on_the_border_is_ignored()
     {
         Assert.Null(Frame(100, 500, true));

@@ -47,10 +47,10 @@ public sealed class MoreAppsPanelTests
         var lastRow = list.Content!.GetChild(9).GameObject;
         Assert.False(lastRow.ActiveSelf);
 
-        f.Runtime.Input.AddScroll(-3);
+        f.Runtime.Input.Scroll(-3);
         f.Step(60);
         Assert.Equal(3 * ScrollList.WheelStep, list.Offset, 3);
-        f.Runtime.Input.AddScroll(-100);
+        f.Runtime.Input.Scroll(-100);
         f.Step(60);
         Assert.Equal(list.MaxOffset, list.Offset, 3);
         Assert.True(lastRow.ActiveSelf);

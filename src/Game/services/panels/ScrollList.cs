@@ -95,9 +95,9 @@ public sealed class ScrollList : Component
     {
         var dt = Runtime.Time.UnscaledDeltaTime;
         var input = Runtime.Input;
-        if (CanScroll && input.ScrollDelta != 0)
+        if (CanScroll && input.WheelDelta != 0)
         {
-            _target = Math.Clamp(_target - input.ScrollDelta * WheelStep, 0, MaxOffset);
+            _target = Math.Clamp(_target - input.WheelDelta * WheelStep, 0, MaxOffset);
             _velocity = 0;
         }
         ReadDrag(input, dt);

@@ -1,0 +1,120 @@
+using LanternBubbles.Engine.Input;
+using LanternBubbles.Game.Core;
+using LanternBubbles.Game.Editor;
+using LanternBubbles.Game.Screens;
+
+namespace LanternBubbles.Game.Tests.Editor;
+
+public sealed class EditorSceneTests
+{
+    [Fact]
+    public void A_stroke_paints_every_cell_it_crosses_right_strokes_erase_and_each_stroke_undoes_as_one()
+    {
+        using var run = new EditorRun();
+        Assert.Equal(EditorScene.SceneName, run.Scene);
+        run.Key(EditorKey.D2);
+        Assert.Equal("Red", run.Session.Brush.Name);
+        // A quick drag: from the first cell of row 0 to the sixth in two moves.
+        run.Drag(EditorRun.At(new GridCell(0, 0)), EditorRun.At(new GridCell(3, 0)), EditorRun.At(new GridCell(5, 0)));
+        Assert.Equal(Enumerable.Range(0, 6).Select(x => new GridCell(x, 0)), run.Session.Level.Cells.Keys);
+        Assert.All(run.Session.Level.Cells.Values, c => Assert.Equal(new EditorCell(BubbleCodes.RED), c));
+
+        run.RightDrag(EditorRun.At(new GridCell(2, 0)), EditorRun.At(new GridCell(3, 0)));
+        Assert.Equal(4, run.Session.Level.Cells.Count);
+
+        run.Key(EditorKey.Z, ctrl: true);
+        Assert.Equal(6, run.Session.Level.Cells.Count);
+        run.Key(EditorKey.Z, ctrl: true);
+        Assert.Empty(run.Session.Level.Cells);
+        run.Key(EditorKey.Z, ctrl: true, shift: true);
+        Assert.Equal(6, run.Session.Level.Cells.Count);
+        run.Key(EditorKey.Y, ctrl: true);
+        Assert.Equal(4, run.Session.Level.Cells.Count);
+    }
+
+    [Fact]
+    public void Mirror_painting_and_the_palette_follow_the_mouse_and_the_keys()
+    {
+        using var run = new EditorRun();
+        run.Click(run.Button("Chain turned +60\u00b0"));
+        Assert.Equal(BubbleCodes.CHAIN_A_P60, run.Session.Brush.Code);
+        run.Key(EditorKey.M);
+        Assert.True(run.Session.Mirror);
+        run.Key(EditorKey.D6);
+        run.Click(EditorRun.At(new GridCell(1, 1)));
+        run.Key(EditorKey.RightBracket);
+        Assert.Equal("Eraser", run.Session.Brush.Name);
+        run.Key(EditorKey.LeftBracket);
+        run.Key(EditorKey.LeftBracket);
+        Assert.Equal("Purple", run.Session.Brush.Name);
+        run.Click(run.Button("Chain turned +60\u00b0"));
+        run.Click(EditorRun.At(new GridCell(3, 2)));
+
+        var level = run.Session.Level;
+        Assert.Equal(new EditorCell(BubbleCodes.PINK), level.At(new GridCell(1, 1)));
+        Assert.Equal(new EditorCell(BubbleCodes.PINK), level.At(new GridCell(9, 1)));
+        // A chain over nothing takes the last colour; its mirror is turned the other way.
+        Assert.Equal(new EditorCell(BubbleCodes.CHAIN_A_P60, 0, BubbleCodes.PURPLE), level.At(new GridCell(3, 2)));
+        Assert.Equal(new EditorCell(BubbleCodes.CHAIN_A_M60, 0, BubbleCodes.PURPLE), level.At(new GridCell(8, 2)));
+    }
+
+    [Fact]
+    public void Steppers_change_the_properties_in_steps_and_Shift_takes_ten()
+    {
+        using var run = new EditorRun();
+        var shots = run.Session.Level.Props.Shots;
+        var plus = run.Runtime.FindObjectsOfType<Engine.UI.UiButton>().Where(b => b.GameObject.Name == "Plus").ToList();
+        // The first stepper of the level tab is the level number, the second the shots.
+        run.Click(plus[1]);
+        Assert.Equal(shots + 1, run.Session.Level.Props.Shots);
+        run.Runtime.Input.SetModifiers(false, true);
+        run.Click(plus[1]);
+        run.Runtime.Input.SetModifiers(false, false);
+        Assert.Equal(shots + 11, run.Session.Level.Props.Shots);
+        run.Click(plus[2]);
+        Assert.Equal(new StarScores(5100, 10000, 15000), run.Session.Level.Props.Stars);
+        Assert.Equal(3, run.Session.History.Version);
+    }
+
+    [Fact]
+    public void Esc_with_unsaved_changes_asks_first_and_Save_writes_the_file_before_leaving()
+    {
+        using var run = new EditorRun();
+        run.Key(EditorKey.D1);
+        run.Click(EditorRun.At(new GridCell(0, 0)));
+        run.Escape();
+        Assert.Equal(EditorScene.SceneName, run.Scene);
+        Assert.NotNull(run.Editor!.Dialog);
+        // Esc again is Cancel: the dialog goes, the editor and its level stay.
+        run.Escape();
+        Assert.Null(run.Editor!.Dialog);
+        Assert.Single(run.Session.Level.Cells);
+
+        run.Click(run.Button("Back"));
+        run.Click(run.Button("Save"));
+        Assert.True(run.StepUntil(() => run.Scene == SceneNames.Home, 60));
+        var file = Path.Combine(run.Data, "levels", "my-level-1.json");
+        Assert.True(File.Exists(file));
+        Assert.Single(EditorLevelFormat.FromText(File.ReadAllText(file)).Level!.Cells);
+    }
+
+    [Fact]
+    public void Starting_on_a_malformed_file_says_why_and_starts_on_a_new_level()
+    {
+        var bad = Path.Combine(Path.GetTempPath(), "lantern-bad-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(bad, "{\"Level\": {\"@star1\": \"5\"}}");
+        try
+        {
+            using var run = new EditorRun(editFile: bad);
+            Assert.Equal(EditorScene.SceneName, run.Scene);
+            Assert.NotNull(run.Editor!.Dialog);
+            var texts = run.Runtime.FindObjectsOfType<Engine.UI.UiText>().Select(t => t.Text).ToList();
+            Assert.Contains(texts, t => t.Contains("missing key \"@star2\"", StringComparison.Ordinal));
+            Assert.Empty(run.Session.Level.Cells);
+        }
+        finally
+        {
+            File.Delete(bad);
+        }
+    }
+}
