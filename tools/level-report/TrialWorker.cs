@@ -41,7 +41,7 @@ public static class TrialWorker
             {
                 try
                 {
-                    output.WriteLine("R\t" + LevelTrial.Play(map, job.Level, job.Seed, job.Skill, job.Moves).ToLine());
+                    output.WriteLine("R\t" + LevelTrial.Play(map, job.Level, job.Seed, job.Skill, job.Moves, job.OutcomeOnly).ToLine());
                 }
                 catch (Exception e)
                 {

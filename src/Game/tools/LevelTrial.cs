@@ -1,5 +1,6 @@
 using System.Globalization;
 using LanternBubbles.Game.Core;
+using LanternBubbles.Game.Play;
 
 namespace LanternBubbles.Game.Tools;
 
@@ -52,8 +53,12 @@ public readonly record struct TrialResult(
 /// </summary>
 public static class LevelTrial
 {
-    /// <summary>Plays <paramref name="map"/> as level <paramref name="level"/>; a budget above 0 replaces the level's shots.</summary>
-    public static TrialResult Play(MapData map, int level, int seed, AutoPlayerSkill skill, int moves = 0)
+    /// <summary>
+    /// Plays <paramref name="map"/> as level <paramref name="level"/>; a budget above 0 replaces the level's shots.
+    /// With <paramref name="outcomeOnly"/> the game stops as soon as it is decided, before the victory turns the
+    /// shots left into points, so the score and stars are not known (a check that only needs won or lost).
+    /// </summary>
+    public static TrialResult Play(MapData map, int level, int seed, AutoPlayerSkill skill, int moves = 0, bool outcomeOnly = false)
     {
         var played = moves > 0 ? map.WithMoves(moves) : map;
         var game = HeadlessGame.ForMap(played, level, seed, prepare: runtime => GlobalData.LoadTutorial(runtime));
@@ -70,6 +75,13 @@ public static class LevelTrial
             }
             // The shots left when the level ended; the victory then turns them into points.
             var left = gc.RemainingShots;
+            if (outcomeOnly && gc.gameEnded)
+            {
+                game.Step(2);
+                var won = gc.State == GameplayStates.WINNING;
+                return new TrialResult(level, seed, skill, played.moves, won ? TrialOutcome.Won : left > 0 ? TrialOutcome.LostEarly : TrialOutcome.OutOfShots,
+                    player.ShotsMade, left, 0, 0, frames + 2);
+            }
             var ended = game.WaitForEnd(HeadlessGame.FrameLimit - frames);
             frames = (int)game.Runtime.Time.FrameCount;
             var outcome = game.IsWon ? TrialOutcome.Won

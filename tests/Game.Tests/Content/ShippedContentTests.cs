@@ -62,7 +62,7 @@ public sealed class ShippedContentTests
         var left = Enumerable.Range(1, GlobalData.LEVEL_COUNT).ToList();
         for (var seed = 1; seed <= 3 && left.Count > 0; seed++)
         {
-            var results = pool.Run(left.Select(l => new TrialJob(l, seed, AutoPlayerSkill.Good)).ToList());
+            var results = pool.Run(left.Select(l => new TrialJob(l, seed, AutoPlayerSkill.Good, OutcomeOnly: true)).ToList());
             Assert.True(pool.Failures.Count == 0, string.Join("\n", pool.Failures.Select(f => $"level {f.Job.Level}: {f.Reason}")));
             var won = results.Where(r => r.Won).Select(r => r.Level).ToHashSet();
             left = left.Where(l => !won.Contains(l)).ToList();
