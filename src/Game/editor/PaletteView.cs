@@ -39,6 +39,7 @@ internal sealed class PaletteView
         var root = ScreenUi.Node(rt, "Palette", canvas, (left + right) / 2f, 0).Transform;
         var panel = ScreenUi.Image(rt, "Panel", root, SpriteKeys.Editor.Panel, 0, -0.35f, width + 0.1f, 8.95f, Order - 2);
         panel.BlocksPointer = true;
+        panel.Docked = true;
         _slot = Math.Min(0.44f, width / PerRow);
         var x0 = -width / 2f + _slot / 2f + 0.04f;
         var y = 3.78f;

@@ -33,6 +33,7 @@ internal sealed class TopBar
         var y = (EditorLayout.HalfHeight + EditorLayout.BarBottom) / 2f;
         var bar = ScreenUi.Image(rt, "Bar", root, SpriteKeys.Editor.Bar, 0, y, 2 * halfWidth + 0.1f, EditorLayout.HalfHeight - EditorLayout.BarBottom + 0.06f, Order - 2);
         bar.BlocksPointer = true;
+        bar.Docked = true;
         ScreenUi.Text(rt, "Editor", root, "Level editor", -halfWidth + 0.3f, y + 0.14f, 0.26f, Order, TextAlign.Left, ScreenUi.Gold);
         _title = ScreenUi.Text(rt, "Title", root, "", -halfWidth + 0.3f, y - 0.17f, 0.19f, Order, TextAlign.Left, EditorUi.Dim);
 
