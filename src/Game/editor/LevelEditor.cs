@@ -28,7 +28,6 @@ public sealed partial class LevelEditor : Component
     private Stroke _stroke;
     private Vector2 _last;
     private BotCheck? _reported;
-    private readonly List<UiButton> _behindDialog = new();
     private const float KeepEverySeconds = 3f;
     private float _sinceKept;
 

@@ -81,11 +81,8 @@ public sealed class VideoReelPlayer : Component
         const int o = BackdropOrder;
         var shade = Image(rt, "Shade", root, SpriteKeys.Ui.Panel, 0, 0, 24f, 12.6f, o);
         shade.Color = new Color(0.02f, 0.02f, 0.06f, 0.92f);
-        // Takes every press that misses Skip, so nothing under the reel reacts.
-        var swallow = shade.GameObject.AddComponent<UiButton>();
-        swallow.Size = new Vector2(24f, 12.6f);
-        swallow.SortingOrder = o;
-        swallow.Interactable = false;
+        // Takes every press that misses Skip, so play under the reel never aims.
+        shade.BlocksPointer = true;
 
         var frame = Image(rt, "Panel", root, SpriteKeys.Ui.Panel, 0, 0.2f, 5.1f, 6.9f, o + 1);
         frame.BlocksPointer = true;

@@ -1,4 +1,5 @@
 using LanternBubbles.Engine.Input;
+using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Editor;
 using LanternBubbles.Game.Screens;
@@ -96,6 +97,42 @@ public sealed class EditorSceneTests
         var file = Path.Combine(run.Data, "levels", "my-level-1.json");
         Assert.True(File.Exists(file));
         Assert.Single(EditorLevelFormat.FromText(File.ReadAllText(file)).Level!.Cells);
+    }
+
+    [Fact]
+    public void Behind_a_popup_the_palette_the_bar_and_the_board_take_no_click_and_no_focus()
+    {
+        using var run = new EditorRun();
+        run.Key(EditorKey.D2);
+        run.Click(EditorRun.At(new GridCell(0, 0)));
+        run.Click(run.Button("Back"));
+        run.Step();
+        var dialog = run.Editor!.Dialog!;
+        Assert.NotNull(dialog);
+        run.Step(40);
+
+        // The palette's first colour and the bar's Mirror stand outside the dialog's panel.
+        run.Click(run.Runtime.FindObjectsOfType<UiButton>().First(b => b.GameObject.Name == "Blue").Transform.Position2);
+        run.Click(run.Runtime.FindObjectsOfType<UiButton>().First(b => b.GameObject.Name == "Mirror").Transform.Position2);
+        run.Click(EditorRun.At(new GridCell(6, 2)));
+        Assert.Equal("Red", run.Session.Brush.Name);
+        Assert.False(run.Session.Mirror);
+        Assert.Single(run.Session.Level.Cells);
+        Assert.Same(dialog, run.Editor.Dialog);
+        for (var i = 0; i < 8; i++)
+        {
+            run.Runtime.Input.PressKey(Key.Tab);
+            run.Step();
+            var focused = run.Runtime.Focus.Focused;
+            Assert.True(focused is not null && IsUnder(focused.Transform, dialog.Root.Transform), $"the focus went to {focused?.GameObject.Name}");
+        }
+    }
+
+    private static bool IsUnder(Engine.Core.Transform t, Engine.Core.Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     [Fact]
