@@ -7,12 +7,33 @@ namespace LanternBubbles.Desktop.Windowing;
 /// The mouse as the player's finger. A press counts only when it starts on the game view; while held,
 /// the finger follows the mouse and stays on the view. Losing the window's focus cancels the touch.
 /// Positions go to the game in its screen's pixels, which need not be the view's (see <see cref="SceneView"/>).
+/// The right button (the editor's eraser) goes with it, held by the same rule.
 /// </summary>
 public sealed class PointerFeed
 {
     private bool _holding;
     private bool _buttonWasDown;
     private Vector2 _last;
+    private bool _rightHeld;
+    private bool _rightWasDown;
+
+    /// <summary>The right button: held only when its press began on the game view, and let go when the window loses the focus.</summary>
+    public void FeedRight(InputState input, PixelRect view, Vector2 mouseWindow, bool buttonDown, bool focused)
+    {
+        if (!focused)
+        {
+            _rightHeld = false;
+            // A button still held when focus comes back is not a new press.
+            _rightWasDown = true;
+        }
+        else
+        {
+            if (buttonDown && !_rightWasDown && view.Contains(mouseWindow)) _rightHeld = true;
+            else if (!buttonDown) _rightHeld = false;
+            _rightWasDown = buttonDown;
+        }
+        input.SetRightButton(_rightHeld);
+    }
 
     public void Feed(InputState input, PixelRect view, PixelSize screen, Vector2 mouseWindow, bool buttonDown, bool focused)
     {

@@ -42,6 +42,27 @@ public sealed class PointerFeedTests
     }
 
     [Fact]
+    public void The_right_button_is_held_only_from_a_press_on_the_view_and_lets_go_with_the_focus()
+    {
+        bool Right(float x, bool down, bool focused = true)
+        {
+            _feed.FeedRight(_runtime.Input, View, new Vector2(x, 500), down, focused);
+            _runtime.Step();
+            return _runtime.Input.RightButton;
+        }
+        Assert.False(Right(100, true)); // pressed on the border
+        Assert.False(Right(600, true)); // dragged onto the view: still that press
+        Assert.False(Right(600, false));
+        Assert.True(Right(600, true));
+        Assert.True(_runtime.Input.RightButtonDown);
+        Assert.True(Right(100, true)); // dragged off the view: still held
+        Assert.False(Right(600, true, focused: false));
+        Assert.False(Right(600, true)); // held through the focus change: not a new press
+        Assert.False(Right(600, false));
+        Assert.True(Right(600, true));
+    }
+
+    [Fact]
     public void A_press_on_the_border_is_ignored()
     {
         Assert.Null(Frame(100, 500, true));

@@ -106,10 +106,10 @@ internal sealed class EditorRun : IDisposable
     public UiButton Button(string name) =>
         Runtime.FindObjectsOfType<UiButton>().LastOrDefault(b => b.GameObject.Name == name && b.IsActiveAndEnabled) ?? throw new InvalidOperationException("no button " + name);
 
-    public void Key(EditorKey key, bool ctrl = false, bool shift = false)
+    public void Key(Key key, bool ctrl = false, bool shift = false)
     {
         Runtime.Input.SetModifiers(ctrl, shift);
-        Runtime.Input.PressEditorKey(key);
+        Runtime.Input.PressKey(key);
         Step();
         Runtime.Input.SetModifiers(false, false);
         Step();
