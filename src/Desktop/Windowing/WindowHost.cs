@@ -22,7 +22,7 @@ public sealed class WindowHost
     private readonly StopSignal _stop;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
-    private readonly PointerFeed _pointer = new();
+    private readonly PointerFeed _pointer = new(X11Clicks.TryOpen());
     private const double RedrawAtLeastEverySeconds = 1.0;
     /// <summary>A frame due a hair early (the timer's jitter) is still drawn in its turn.</summary>
     private const double FrameSlack = 0.004;
