@@ -7,27 +7,41 @@ namespace LanternBubbles.Desktop.Windowing;
 
 /// <summary>
 /// The keyboard and the mouse wheel to the game, once a display frame: the keys it reads by name (presses
-/// with their auto-repeat, and held), Shift, any other key for "press any key", the wheel, and whether the
-/// mouse is over the window (for hover). It also carries out what the game asks of the window: full screen
-/// on or off, and quitting. Esc (the back key) and F11 stay with the window host.
+/// with their auto-repeat, and held; the menus' and the map's, and the editor's shortcuts), Shift and Ctrl,
+/// any other key for "press any key", the wheel, and whether the mouse is over the window (for hover). It
+/// also carries out what the game asks of the window: full screen on or off, and quitting. Esc (the back
+/// key) and F11 stay with the window host.
 /// </summary>
 public sealed class KeyFeed
 {
-    private static readonly (KeyboardKey Key, Key Named)[] Named =
-    [
-        (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.PageUp, Key.PageUp),
-        (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.Home, Key.Home),
-        (KeyboardKey.End, Key.End),
-    ];
+    private static readonly (KeyboardKey Key, Key Named)[] Named = BuildNamed();
+
+    private static (KeyboardKey, Key)[] BuildNamed()
+    {
+        var list = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.PageUp, Key.PageUp),
+            (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.Home, Key.Home),
+            (KeyboardKey.End, Key.End),
+            (KeyboardKey.LeftBracket, Key.LeftBracket),
+            (KeyboardKey.RightBracket, Key.RightBracket),
+            (KeyboardKey.Delete, Key.Delete),
+            (KeyboardKey.F5, Key.F5),
+            (KeyboardKey.F6, Key.F6),
+        };
+        for (var i = 0; i <= 9; i++) list.Add((KeyboardKey.Zero + i, Key.D0 + i));
+        for (var i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
+        return [.. list];
+    }
 
     /// <summary>Feeds this frame's keys; true when the game has asked to quit.</summary>
     public bool Feed(Runtime runtime)
@@ -38,7 +52,8 @@ public sealed class KeyFeed
             if (IsKeyPressed(key) || IsKeyPressedRepeat(key)) input.PressKey(named);
             input.SetKeyHeld(named, IsKeyDown(key));
         }
-        input.SetShift(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
+        input.SetModifiers(IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
+            IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
         for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
             if (CountsAsOther((KeyboardKey)code)) input.PressOtherKey();
         var wheel = GetMouseWheelMove();

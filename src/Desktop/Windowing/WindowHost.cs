@@ -22,13 +22,12 @@ public sealed class WindowHost
     private readonly StopSignal _stop;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
-    private readonly PointerFeed _pointer = new();
+    private readonly PointerFeed _pointer = new(X11Clicks.TryOpen());
     private const double RedrawAtLeastEverySeconds = 1.0;
     /// <summary>A frame due a hair early (the timer's jitter) is still drawn in its turn.</summary>
     private const double FrameSlack = 0.004;
     private const double ReleaseMemoryAfterSeconds = 2.0;
     private readonly KeyFeed _keys = new();
-    private readonly EditorInputFeed _editorInput = new();
     private readonly DeskWindow _desk = new();
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
@@ -166,7 +165,7 @@ public sealed class WindowHost
             _desk.Update(_sceneView);
             var view = CurrentView();
             _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), active);
-            _editorInput.Feed(runtime.Input, view, GetMousePosition(), active);
+            _pointer.FeedRight(runtime.Input, view, GetMousePosition(), IsMouseButtonDown(MouseButton.Right), active);
 
             var now = watch.Elapsed.TotalSeconds;
             var steps = active ? _clock.Advance(now - last) : 0;

@@ -49,6 +49,15 @@ public sealed class Xdo(string display)
         Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>xdotool's own click at a point of the window: pressed and let go 12 ms apart, often within one frame.</summary>
+    public void QuickClick(string window, int x, int y)
+    {
+        Run("xdotool", "windowfocus", "--sync", window);
+        Run("xdotool", "mousemove", "--window", window, Num(x), Num(y));
+        Thread.Sleep(60);
+        Run("xdotool", "click", "1");
+    }
+
     /// <summary>Presses and releases a key (an X key name such as "Escape") with the window focused.</summary>
     public void Key(string window, string key)
     {
