@@ -275,10 +275,11 @@ public sealed class WindowHost
 
     private void HandleKeys(Runtime runtime)
     {
-        if (IsKeyPressed(KeyboardKey.Escape)) runtime.Input.PressBack();
+        _keys.Poll();
+        if (_keys.Pressed(KeyboardKey.Escape)) runtime.Input.PressBack();
         var fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
         if (!fullScreen && !IsWindowMaximized())
             _windowed = new WindowState(GetScreenWidth(), GetScreenHeight(), false).Sanitized();
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed(); // covers the monitor the window is on
+        if (_keys.Pressed(KeyboardKey.F11)) ToggleBorderlessWindowed(); // covers the monitor the window is on
     }
 }
