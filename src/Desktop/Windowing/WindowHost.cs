@@ -150,8 +150,10 @@ public sealed class WindowHost
         var drawnAt = double.NegativeInfinity;
         var released = false;
         long stepped = 0;
-        while (!WindowShouldClose() && !_stop.Requested)
+        while (!_stop.Requested)
         {
+            // The close button: the screen in play may keep the window open to ask about unsaved work first.
+            if (WindowShouldClose() && runtime.Window.ClosesNow()) break;
             HandleKeys(runtime);
             // In the background, hidden or minimized the game holds still: play and music pause, a few frames a second.
             var active = IsWindowFocused() && !IsWindowMinimized() && !IsWindowHidden();
