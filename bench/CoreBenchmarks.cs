@@ -8,7 +8,7 @@ namespace LanternBubbles.Bench;
 
 /// <summary>
 /// Level loading: parsing one level file, and the home screen's preload of all 300 levels from a folder of
-/// generated files (goal: under 150 ms). Run with <c>-- --filter '*Core*' --job short</c>.
+/// the shipped files (goal: under 150 ms). Run with <c>-- --filter '*Core*' --job short</c>.
 /// </summary>
 [MemoryDiagnoser]
 public class CoreBenchmarks
@@ -25,10 +25,10 @@ public class CoreBenchmarks
         _dir = Path.Combine(Path.GetTempPath(), "core-bench-" + Guid.NewGuid().ToString("N"));
         var json = Path.Combine(_dir, "levels", "json");
         Directory.CreateDirectory(json);
-        // 300 files made from the shipped ten, in turn.
+        // The 300 shipped files, copied so the measurement reads files the way a player's start does.
         for (var level = 1; level <= GlobalData.LEVEL_COUNT; level++)
         {
-            var source = Path.Combine(shipped, Path.GetFileName(MapData.ResourcePathOf((level - 1) % 10 + 1)) + ".json");
+            var source = Path.Combine(shipped, Path.GetFileName(MapData.ResourcePathOf(level)) + ".json");
             File.Copy(source, Path.Combine(_dir, MapData.ResourcePathOf(level) + ".json"));
         }
         _levelText = File.ReadAllText(Path.Combine(shipped, "Level_1_10.json"));
@@ -48,7 +48,7 @@ public class CoreBenchmarks
         catch (IOException) { }
     }
 
-    /// <summary>The largest shipped level (174 bubbles), from text to definition.</summary>
+    /// <summary>One shipped level (level 10, the first world's largest), from text to definition.</summary>
     [Benchmark]
     public int ParseOneLevel()
     {

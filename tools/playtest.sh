@@ -1,17 +1,20 @@
 #!/usr/bin/env bash
 # Plays a range of levels headlessly with the autoplayer over several seeds and prints, per level,
 # how often it was won and the mean score: a quick check of a level set's difficulty ramp.
-#   tools/playtest.sh 1-10 8      # levels 1 to 10, seeds 1..8
+#   tools/playtest.sh 1-10 8           # levels 1 to 10, seeds 1..8, the good autoplayer
+#   tools/playtest.sh 1-10 8 casual    # the same with the casual one
+# (tools/level-report does this in parallel, with a table and a picture of the curve.)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 levels="${1:-1-10}"
 seeds="${2:-5}"
+skill="${3:-good}"
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 dotnet build -c Release src/Desktop -v quiet -nologo >/dev/null
 dll="src/Desktop/bin/Release/net10.0/LanternBubbles.dll"
 for seed in $(seq 1 "$seeds"); do
-  XDG_DATA_HOME="$data/$seed" dotnet "$dll" --headless --autoplay --level "$levels" --seed "$seed" 2>/dev/null
+  XDG_DATA_HOME="$data/$seed" dotnet "$dll" --headless --autoplay --skill "$skill" --level "$levels" --seed "$seed" 2>/dev/null
 done | awk '
   /^level [0-9]+:/ {
     n = $2; sub(":", "", n); played[n]++

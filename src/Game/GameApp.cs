@@ -12,6 +12,8 @@ public sealed record GameLaunch
     /// <summary>Level to open straight away (1-300), or null for the normal start.</summary>
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>How well the autoplayer plays.</summary>
+    public AutoPlayerSkill Skill { get; init; } = AutoPlayerSkill.Good;
     /// <summary>Someone watches (a window): the autoplayer aims at a human pace instead of as fast as it can.</summary>
     public bool Watched { get; init; }
     /// <summary>Whether the run has a sound cue player; tools that only simulate leave it out.</summary>
@@ -33,6 +35,10 @@ public sealed record GameLaunch
     public bool AutoplayBoosters { get; init; }
     /// <summary>Open a scene that shows this promotion panel (see <see cref="Services.Panels.PanelPreview.Names"/>) instead of the game.</summary>
     public string? Panel { get; init; }
+    /// <summary>Start in the level editor on a copy of this level (1-300).</summary>
+    public int? EditLevel { get; init; }
+    /// <summary>Start in the level editor on this level file.</summary>
+    public string? EditFile { get; init; }
 }
 
 /// <summary>
@@ -61,10 +67,11 @@ public static class GameApp
             runtime.Scenes.Register(SceneNames.Home, HomeScreen.Build);
             runtime.Scenes.Register(SceneNames.LevelSelect, LevelSelectScreen.Build);
             runtime.Scenes.Register(SceneNames.Transition, TransitionScreen.Build);
+            Editor.EditorScene.Register(runtime);
         }
         if (launch.Autoplay)
         {
-            AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2, launch.AutoplayBoosters);
+            AutoPlayer.InstallFor(runtime, launch.Watched ? 40 : 2, launch.Skill, launch.AutoplayBoosters);
             if (launch.Screens) HomeAutoPlay.InstallFor(runtime);
         }
 
@@ -75,6 +82,12 @@ public static class GameApp
             var fixtureLevel = launch.Level ?? 1;
             run.Levels.Loaded[fixtureLevel] = map;
             return OpenLevel(run, fixtureLevel);
+        }
+
+        if (launch.Screens && (launch.EditLevel is not null || launch.EditFile is not null))
+        {
+            LoadDefinitions(runtime);
+            return Editor.EditorScene.Start(runtime, launch.EditLevel, launch.EditFile);
         }
 
         if (launch.Scene is { } scene && scene != SceneNames.Game)

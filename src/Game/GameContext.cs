@@ -121,6 +121,17 @@ public sealed class GameContext
     public GameSceneController? Menus;
     public HomeScene? Home;
 
+    // ---------------- the level editor ----------------
+
+    /// <summary>The level editor's work of this run (the level, its undo steps, its file); kept while the editor is left for a test play.</summary>
+    public Editor.EditorSession? Editor;
+
+    /// <summary>
+    /// While a level of the player's own is played: where the end menus go back to, and that nothing of the
+    /// play is recorded. Null while a shipped level is played.
+    /// </summary>
+    public Editor.OwnLevelPlay? OwnLevel;
+
     // ---------------- parts a scene may lack ----------------
 
     /// <summary>

@@ -25,6 +25,7 @@ public static class SpritePainter
         .. BoosterIconPainter.Recipes(),
         .. ShopPainter.Recipes(),
         .. PromotionPainter.Recipes(),
+        .. EditorPainter.Recipes(),
     ];
 
     /// <summary>Paints every sprite; sprites are independent, so they are painted in parallel.</summary>

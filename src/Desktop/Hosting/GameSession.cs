@@ -22,12 +22,15 @@ public static class GameSession
     {
         Level = level ?? options.Levels?.From,
         Autoplay = options.Autoplay,
+        Skill = options.Skill,
         Watched = !options.Headless,
         Offline = options.Offline,
         Scene = options.Scene,
         DemoStore = options.Store == "demo",
         AutoplayBoosters = options.Boosters,
         Panel = options.Panel,
+        EditLevel = options.EditLevel,
+        EditFile = options.EditFile,
     };
 
     /// <summary>What the player is told when the game cannot start; the log holds the details.</summary>

@@ -64,6 +64,7 @@ public static class HeadlessHost
                 DataPath = dataPath,
                 Log = log,
                 Boosters = options.Boosters,
+                Skill = options.Skill,
                 StopRequested = () => stop.Requested,
             }, output, errors);
         }

@@ -1,3 +1,5 @@
+using LanternBubbles.Game.Tools;
+
 namespace LanternBubbles.Desktop.Hosting;
 
 /// <summary>Levels asked for on the command line: one level (From == To) or a range.</summary>
@@ -30,9 +32,15 @@ public sealed record HostOptions
     public string? Store { get; init; }
     /// <summary>Stay offline: no request to the configuration server, and the network counts as unreachable.</summary>
     public bool Offline { get; init; }
+    /// <summary>How well the autoplayer plays (--skill casual|good).</summary>
+    public AutoPlayerSkill Skill { get; init; } = AutoPlayerSkill.Good;
     public string? AtlasPath { get; init; }
     /// <summary>A scene to open by its name after the usual start-up (tools and screenshots reach any screen).</summary>
     public string? Scene { get; init; }
+    /// <summary>Start in the level editor on a copy of this level (--edit N).</summary>
+    public int? EditLevel { get; init; }
+    /// <summary>Start in the level editor on this level file (--edit FILE).</summary>
+    public string? EditFile { get; init; }
     public bool Help { get; init; }
     /// <summary>Hidden: render this many frames uncapped over a full screen of sprites and print the frame rate.</summary>
     public int? BenchFrames { get; init; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using LanternBubbles.Game.Screens;
+using LanternBubbles.Game.Tools;
 using WindowingLimits = LanternBubbles.Desktop.Windowing.WindowState;
 
 namespace LanternBubbles.Desktop.Hosting;
@@ -27,12 +28,14 @@ public static class OptionsParser
           --autoplay         let the game play itself
           --boosters         with --autoplay: spend the boosters you own
           --offline          never go online (no promotions, no free-coin offers)
+          --skill NAME       how well the autoplayer plays: good (default) or casual
           --headless         no window: run the simulation only (for tools)
           --frames N         simulation frames to run with --screenshot or --headless
           --screenshot PATH  run the frames, draw once, save the window as a PNG and exit
           --atlas PATH       write the sprite atlas as a PNG and exit (no window needed)
           --scene NAME       open a screen by its name: StartScene, HomeScene, LevelSelect,
                              GameScene (with --level) or TransitionScene
+          --edit N | FILE    open the level editor on a copy of level N, or on a level file
           --help             show this text
 
         Controls: the mouse is the finger; Tab and the arrow keys move between buttons, Enter or
@@ -88,7 +91,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--check-frames takes no value");
                     o = o with { CheckFrames = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene":
+                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--skill" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene" or "--edit":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -155,6 +158,17 @@ public static class OptionsParser
                         return Fail($"--jobs needs a whole number from 1 to {HostOptions.MaxJobs}, not '{value}'");
                     o = o with { Jobs = jobs };
                     break;
+                case "--skill":
+                    if (!AutoPlayerSkills.TryParse(value, out var skill)) return Fail($"--skill needs casual or good, not '{value}'");
+                    o = o with { Skill = skill };
+                    break;
+                case "--edit":
+                    if (TryLevel(value, out var editLevel)) o = o with { EditLevel = editLevel, EditFile = null };
+                    else if (value.Length > 0 && value.All(char.IsAsciiDigit))
+                        return Fail($"--edit needs a level from {LevelRange.First} to {LevelRange.Last} or a level file, not '{value}'");
+                    else if (string.IsNullOrWhiteSpace(value) || !File.Exists(value)) return Fail($"--edit: there is no level file '{value}'");
+                    else o = o with { EditFile = Path.GetFullPath(value), EditLevel = null };
+                    break;
                 case "--level":
                     if (!TryLevels(value, out var range))
                         return Fail($"--level needs a level from {LevelRange.First} to {LevelRange.Last} or a range like 5-20, not '{value}'");
@@ -170,6 +184,11 @@ public static class OptionsParser
         if (o.Seeds is not null && !batch) return Fail("--seeds only works with --headless --autoplay --level");
         if (o.Jobs > 1 && !batch) return Fail("--jobs only works with --headless --autoplay --level");
         if (o.Boosters && !o.Autoplay) return Fail("--boosters only works with --autoplay");
+        if (o.EditLevel is not null || o.EditFile is not null)
+        {
+            if (o.Levels is not null) return Fail("--edit cannot be used with --level (the editor has its own test play)");
+            if (o.Autoplay || o.Headless) return Fail("--edit needs a window and cannot be used with --autoplay or --headless");
+        }
         return new OptionsResult(o, null);
     }
 

@@ -19,17 +19,23 @@ public static class Letterbox
 {
     public const float TallestAspect = 9f / 19.5f;
     public const float WidestAspect = 3f / 4f;
+    /// <summary>The range of a wide scene's view (a desk tool such as the level editor): from 3:2 to 2:1.</summary>
+    public const float DeskNarrowest = 3f / 2f;
+    public const float DeskWidest = 2f;
 
     /// <summary>The view for the window's own shape, brought into the phone range.</summary>
     public static PixelRect Fit(int windowWidth, int windowHeight) =>
         Fit(windowWidth, windowHeight, Math.Max(1, windowWidth) / (float)Math.Max(1, windowHeight));
 
     /// <summary>The largest view of the given shape (brought into the phone range) that fits the window, centred.</summary>
-    public static PixelRect Fit(int windowWidth, int windowHeight, float aspect)
+    public static PixelRect Fit(int windowWidth, int windowHeight, float aspect) => Fit(windowWidth, windowHeight, aspect, TallestAspect, WidestAspect);
+
+    /// <summary>The largest view of the given shape, brought into the range from <paramref name="narrowest"/> to <paramref name="widest"/>, that fits the window, centred.</summary>
+    public static PixelRect Fit(int windowWidth, int windowHeight, float aspect, float narrowest, float widest)
     {
         var w = Math.Max(1, windowWidth);
         var h = Math.Max(1, windowHeight);
-        var clamped = float.IsFinite(aspect) ? Math.Clamp(aspect, TallestAspect, WidestAspect) : WidestAspect;
+        var clamped = float.IsFinite(aspect) ? Math.Clamp(aspect, narrowest, widest) : widest;
         int viewW, viewH;
         if (w / (float)h > clamped)
         {

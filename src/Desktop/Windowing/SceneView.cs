@@ -19,16 +19,30 @@ public sealed class SceneView
 
     public float Aspect => Screen.Width / (float)Screen.Height;
 
-    /// <summary>Takes the window's current shape, brought into the phone range. A minimised window keeps the last shape.</summary>
-    public void Latch(int windowWidth, int windowHeight)
+    /// <summary>Whether the scene in play asked for a wide desk view instead of the phone's shape.</summary>
+    public bool Wide { get; private set; }
+
+    private (float Narrowest, float Widest) Range => Wide ? (Letterbox.DeskNarrowest, Letterbox.DeskWidest) : (Letterbox.TallestAspect, Letterbox.WidestAspect);
+
+    /// <summary>
+    /// Takes the window's current shape, brought into the phone range (or the desk range for a wide scene). A
+    /// minimised window keeps the last shape.
+    /// </summary>
+    public void Latch(int windowWidth, int windowHeight, bool wide = false)
     {
         if (windowWidth < SmallestUsefulSide || windowHeight < SmallestUsefulSide) return;
-        var view = Letterbox.Fit(windowWidth, windowHeight);
+        Wide = wide;
+        var (narrowest, widest) = Range;
+        var view = Letterbox.Fit(windowWidth, windowHeight, windowWidth / (float)windowHeight, narrowest, widest);
         Screen = new PixelSize(view.Width, view.Height);
     }
 
     /// <summary>Where the view sits in a window of this size, keeping the scene's shape.</summary>
-    public PixelRect Fit(int windowWidth, int windowHeight) => Letterbox.Fit(windowWidth, windowHeight, Aspect);
+    public PixelRect Fit(int windowWidth, int windowHeight)
+    {
+        var (narrowest, widest) = Range;
+        return Letterbox.Fit(windowWidth, windowHeight, Aspect, narrowest, widest);
+    }
 
     /// <summary>Window pixels to the game's screen pixels for a view placed by <see cref="Fit"/>.</summary>
     public Vector2 ToScreen(PixelRect view, Vector2 window) => Letterbox.WindowToScreen(view, Screen, window);
@@ -39,13 +53,13 @@ public sealed class SceneView
     /// </summary>
     public void Attach(Runtime runtime, Func<PixelSize> window)
     {
-        void Take()
+        void Take(bool wide)
         {
             var size = window();
-            Latch(size.Width, size.Height);
+            Latch(size.Width, size.Height, wide);
             runtime.Screen.SetSize(Screen.Width, Screen.Height);
         }
-        Take();
-        runtime.Scenes.Building += _ => Take();
+        Take(false);
+        runtime.Scenes.Building += scene => Take(runtime.Scenes.IsWide(scene.Name));
     }
 }

@@ -22,13 +22,14 @@ public sealed class WindowHost
     private readonly StopSignal _stop;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
-    private readonly PointerFeed _pointer = new();
+    private readonly PointerFeed _pointer = new(X11Clicks.TryOpen());
     private const double RedrawAtLeastEverySeconds = 1.0;
     /// <summary>A frame due a hair early (the timer's jitter) is still drawn in its turn.</summary>
     private const double FrameSlack = 0.004;
     /// <summary>How long after start-up, or after a new screen opened, the leftovers go back to the system.</summary>
     private const double ReleaseMemoryAfterSeconds = 2.0;
     private readonly KeyFeed _keys = new();
+    private readonly DeskWindow _desk = new();
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
     private WindowState _windowed = WindowState.Default;
@@ -153,8 +154,10 @@ public sealed class WindowHost
         var releaseAt = ReleaseMemoryAfterSeconds;
         runtime.Scenes.Loaded += _ => releaseAt = watch.Elapsed.TotalSeconds + ReleaseMemoryAfterSeconds;
         long stepped = 0;
-        while (!WindowShouldClose() && !_stop.Requested)
+        while (!_stop.Requested)
         {
+            // The close button: the screen in play may keep the window open to ask about unsaved work first.
+            if (WindowShouldClose() && runtime.Window.ClosesNow()) break;
             HandleKeys(runtime);
             // In the background, hidden or minimized the game holds still: play and music pause, a few frames a second.
             var active = IsWindowFocused() && !IsWindowMinimized() && !IsWindowHidden();
@@ -165,8 +168,10 @@ public sealed class WindowHost
                 renderer.Forget();
             }
             if (_keys.Feed(runtime)) break;
+            _desk.Update(_sceneView);
             var view = CurrentView();
             _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), active);
+            _pointer.FeedRight(runtime.Input, view, GetMousePosition(), IsMouseButtonDown(MouseButton.Right), active);
 
             var now = watch.Elapsed.TotalSeconds;
             var steps = active ? _clock.Advance(now - last) : 0;
@@ -274,11 +279,11 @@ public sealed class WindowHost
 
     private void HandleKeys(Runtime runtime)
     {
-        if (IsKeyPressed(KeyboardKey.Escape)) runtime.Input.PressBack();
-        runtime.Input.AddScroll(GetMouseWheelMove());
+        _keys.Poll();
+        if (_keys.Pressed(KeyboardKey.Escape)) runtime.Input.PressBack();
         var fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
         if (!fullScreen && !IsWindowMaximized())
             _windowed = new WindowState(GetScreenWidth(), GetScreenHeight(), false).Sanitized();
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed(); // covers the monitor the window is on
+        if (_keys.Pressed(KeyboardKey.F11)) ToggleBorderlessWindowed(); // covers the monitor the window is on
     }
 }

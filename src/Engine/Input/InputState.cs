@@ -14,10 +14,10 @@ public sealed partial class InputState
     private Vector2 _nextPosition;
     private bool _nextCancel;
     private bool _nextBack;
-    private float _nextScroll;
 
     private bool _down, _wasDown, _canceled;
     private Vector2 _position, _lastPosition;
+    private bool _nextRight, _right, _wasRight;
 
     // --- what the host feeds ---
 
@@ -38,8 +38,9 @@ public sealed partial class InputState
     /// <summary>The device's back key (Esc on the desktop) was pressed since the last frame.</summary>
     public void PressBack() => _nextBack = true;
 
-    /// <summary>The mouse wheel turned by this many notches since the last call (positive: away from the player).</summary>
-    public void AddScroll(float notches) => _nextScroll += notches;
+    /// <summary>The right mouse button as it is now (the host holds it only when its press began on the game view).</summary>
+    public void SetRightButton(bool down) => _nextRight = down;
+
 
     internal void BeginFrame()
     {
@@ -52,9 +53,9 @@ public sealed partial class InputState
         if (!_wasDown) _lastPosition = _position;
         BackPressed = _nextBack;
         _nextBack = false;
-        ScrollDelta = _nextScroll;
-        _nextScroll = 0;
         _nextCancel = false;
+        _wasRight = _right;
+        _right = _nextRight;
         BeginKeysFrame();
     }
 
@@ -65,11 +66,14 @@ public sealed partial class InputState
     public bool GetMouseButtonDown(int button) => button == 0 && _down && !_wasDown;
     public bool GetMouseButtonUp(int button) => button == 0 && !_down && _wasDown && !_canceled;
 
+    /// <summary>The right mouse button (the editor erases with it); the pointer is the left one.</summary>
+    public bool RightButton => _right;
+    public bool RightButtonDown => _right && !_wasRight;
+    public bool RightButtonUp => !_right && _wasRight;
+
     /// <summary>True in the frame the back key was pressed.</summary>
     public bool BackPressed { get; private set; }
 
-    /// <summary>Wheel notches turned since the last frame; positive scrolls up (shows what is above).</summary>
-    public float ScrollDelta { get; private set; }
 
     /// <summary>True while the current gesture began on a button or a blocking panel, so play ignores it.</summary>
     public bool PointerOverUi { get; internal set; }

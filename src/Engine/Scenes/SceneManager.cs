@@ -10,6 +10,7 @@ public sealed class SceneManager
 {
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Runtime>> _builders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _wide = new(StringComparer.Ordinal);
     private string? _pending;
     private SceneLoad? _background;
 
@@ -30,8 +31,26 @@ public sealed class SceneManager
     /// <summary>A scene has been built.</summary>
     public event Action<Scene>? Loaded;
 
-    public void Register(string name, Action<Runtime> build) => _builders[name] = build;
+    public void Register(string name, Action<Runtime> build)
+    {
+        _builders[name] = build;
+        _wide.Remove(name);
+    }
+
+    /// <summary>
+    /// Registers a scene laid out for a wide desk view (a tool such as an editor) rather than the phone's
+    /// shape; the host gives it a view of its own shape when it is built.
+    /// </summary>
+    public void RegisterWide(string name, Action<Runtime> build)
+    {
+        _builders[name] = build;
+        _wide.Add(name);
+    }
+
     public bool Has(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Whether the scene of this name wants a wide view (see <see cref="RegisterWide"/>).</summary>
+    public bool IsWide(string name) => _wide.Contains(name);
 
     /// <summary>Replaces the active scene at the start of the next frame.</summary>
     public void LoadScene(string name)

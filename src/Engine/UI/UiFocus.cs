@@ -16,7 +16,7 @@ public sealed record UiFocusStyle(string RoundKey, string CapKey, string BandKey
 /// <summary>
 /// The keyboard and the mouse over buttons, the same for every screen and popup.
 /// <para>Scope: the buttons that take input are those of the top-most popup, an object whose panel or
-/// backdrop is a <see cref="UiImage"/> with <see cref="UiImage.BlocksPointer"/> (its buttons are the
+/// backdrop is a <see cref="UiImage"/> with <see cref="UiImage.BlocksPointer"/>, not <see cref="UiImage.Docked"/> (its buttons are the
 /// image's parent's descendants); with no popup shown, every button of the scene. For the
 /// <see cref="SettleSeconds"/> after a popup comes on top, and while its own animation runs once, its buttons
 /// ignore both the pointer and the keyboard, so a click cannot land on a popup still opening or closing.</para>
@@ -87,7 +87,7 @@ public sealed class UiFocus
         UiImage? top = null;
         foreach (var c in runtime.ActiveComponents)
         {
-            if (c is not UiImage { BlocksPointer: true } img || !img.IsActiveAndEnabled) continue;
+            if (c is not UiImage { BlocksPointer: true, Docked: false } img || !img.IsActiveAndEnabled) continue;
             if (top is null || DrawsOver(img, top)) top = img;
         }
         var scope = top is null ? null : top.Transform.Parent?.GameObject ?? top.GameObject;

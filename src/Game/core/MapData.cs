@@ -77,6 +77,17 @@ public sealed partial class MapData
     /// <summary>A copy of this definition that shares its lists.</summary>
     internal MapData Copy() => (MapData)MemberwiseClone();
 
+    /// <summary>
+    /// A copy of this definition with another shot budget (tools that try budgets). The copy shares the
+    /// lists, which nothing changes after loading.
+    /// </summary>
+    public MapData WithMoves(int newMoves)
+    {
+        var copy = (MapData)MemberwiseClone();
+        copy.moves = newMoves;
+        return copy;
+    }
+
     /// <summary>Sets up the definition of an endless board.</summary>
     public void LoadEndlessMapData()
     {

@@ -119,13 +119,14 @@ public sealed partial class GameplayController
         yield return threeSecond;
 
         var stars = SaveResult();
-        var bonusCoin = stars;
+        // A level of the player's own earns no coins (any board could be made to pay them).
+        var bonusCoin = Context.OwnLevel is null ? stars : 0;
         coinNum = ProgressStore.GetCoins();
         coinNumber?.SetNumber(coinNum);
         if (gm is not null) txtWinScore?.SetNumber(gm.CurrentScore, "#,##0");
         yield return zeroPointFive;
 
-        if (ProgressStore.IsRated)
+        if (ProgressStore.IsRated || Context.OwnLevel is not null)
         {
             StartRoutine(ShowWinMenuSequence(stars, bonusCoin));
         }
@@ -153,6 +154,13 @@ public sealed partial class GameplayController
         if (gm is null) return 1;
         if (gm.CurrentScore > gm.CurrentHighScore) gm.CurrentHighScore = gm.CurrentScore;
         var stars = StarsFor(gm.CurrentScore, gm.StarTargets);
+        LastStars = stars;
+        // A level of the player's own stands in a shipped level's place: its results are not that level's.
+        if (Context.OwnLevel is not null)
+        {
+            LastBonusCoin = 0;
+            return stars;
+        }
         var best = Math.Max(stars, ProgressStore.GetStars(level));
         // The saved record is the floor too, so a record written elsewhere during the level is never lowered.
         ProgressStore.SetHighScore(level, Math.Max(gm.CurrentHighScore, ProgressStore.GetHighScore(level)));

@@ -28,7 +28,8 @@ public sealed partial class GameplayController
         var level = GlobalData.GetCurrentLevel();
         if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE)
         {
-            gm.CurrentHighScore = ProgressStore.GetHighScore(level);
+            // A level of the player's own has no record of its own; the shipped level's is not its.
+            gm.CurrentHighScore = Context.OwnLevel is null ? ProgressStore.GetHighScore(level) : 0;
             gm.CurrentScore = 0;
             gm.RequiredResource = 1;
 

@@ -35,6 +35,7 @@ public sealed partial class GameSceneController
         }
         settings.SetAdsFrequency(frequency);
         AudioClipManager.instance?.ReleaseButton();
+        if (LeaveOwnLevel()) return;
         if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
         // The next level may show its own full-lantern hint again.
         Powers.Bottle.isShowed = false;
@@ -60,6 +61,7 @@ public sealed partial class GameSceneController
     public void GoToHomeScene()
     {
         AudioClipManager.instance?.ReleaseButton();
+        if (LeaveOwnLevel()) return;
         if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE && Runtime.Scenes.Has(LevelSelectScene))
         {
             ToMap();
@@ -75,6 +77,7 @@ public sealed partial class GameSceneController
     public void GoHome()
     {
         AudioClipManager.instance?.ReleaseButton();
+        if (LeaveOwnLevel()) return;
         if (!Runtime.Scenes.Has(HomeScene))
         {
             GoToHomeScene();
@@ -91,6 +94,15 @@ public sealed partial class GameSceneController
         Run.Screens.NeedUpdateTouchInput = true;
         Run.Screens.Count++;
         Leave(() => Runtime.Scenes.LoadScene(LevelSelectScene));
+    }
+
+    /// <summary>A level of the player's own goes back where it was opened from (the editor, or the home screen), never on to the map or another level.</summary>
+    private bool LeaveOwnLevel()
+    {
+        if (Run.OwnLevel is not { } own) return false;
+        var back = Runtime.Scenes.Has(own.ReturnScene) ? own.ReturnScene : SceneNames.Game;
+        Leave(() => Runtime.Scenes.LoadScene(back));
+        return true;
     }
 
     private void Leave(Action go)

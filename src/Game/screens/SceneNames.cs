@@ -11,4 +11,6 @@ public static class SceneNames
     public const string Game = "GameScene";
     /// <summary>The loading screen that loads another scene in the background.</summary>
     public const string Transition = "TransitionScene";
+    /// <summary>The level editor.</summary>
+    public const string Editor = "Editor";
 }

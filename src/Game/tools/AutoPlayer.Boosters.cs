@@ -21,7 +21,6 @@ public sealed partial class AutoPlayer
 
     private static readonly int[] s_colours = [BubbleCodes.BLUE, BubbleCodes.RED, BubbleCodes.YELLOW, BubbleCodes.GREEN, BubbleCodes.PURPLE, BubbleCodes.PINK];
 
-    private Vector3? _tapPoint;
     private int _shotsAtSwap = -1;
 
     /// <summary>Boosters this player has used in the level.</summary>
@@ -77,22 +76,18 @@ public sealed partial class AutoPlayer
         return false;
     }
 
+    /// <summary>A click on a bar button; the bar lives on the screen, so its place moves with the camera.</summary>
     private bool Click(Engine.Core.GameObject? button)
     {
-        if (button?.GetComponent<UiButton>() is not { } b) return false;
-        _lanternTap = b;
-        _tapPoint = null;
-        _lanternFrame = 0;
+        if (button?.GetComponent<UiButton>() is null || Runtime.MainCamera is not { } cam) return false;
+        Tap(button.Transform.Position + new Vector3(cam.Transform.Position2, 0));
         return true;
     }
 
     /// <summary>A tap at a world point (the waiting bubble, to swap).</summary>
     private bool TapAt(Vector3 world)
     {
-        if (GameContext.Of(this).Boosters is not BoosterManager bar || bar.superSwap?.GetComponent<UiButton>() is not { } any) return false;
-        _lanternTap = any;
-        _tapPoint = world;
-        _lanternFrame = 0;
+        Tap(world);
         return true;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LanternBubbles.Engine;
 using LanternBubbles.Engine.Core;
+using LanternBubbles.Engine.Platform;
 using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Board;
 using LanternBubbles.Game.Bubbles;
@@ -13,11 +14,14 @@ namespace LanternBubbles.Game.Tools;
 /// <summary>
 /// A simple player: when a shot can be made it tries every angle (straight or off one wall) with the
 /// flight's own geometry, picks the landing that pops and drops the most (kits above all), and then presses,
-/// drags and releases the pointer like a finger. Works in the window and headless.
+/// drags and releases the pointer like a finger. Works in the window and headless. Its <see cref="Skill"/>
+/// decides how well it aims, how far it looks and how it uses swaps and lanterns.
 /// </summary>
 public sealed partial class AutoPlayer : Component
 {
     private const float MinAngle = 12f, MaxAngle = 168f, AngleStep = 0.5f;
+    /// <summary>A casual hand: the spread of its aim in degrees, and the most it ever misses by.</summary>
+    private const float CasualAimSpread = 0.7f, CasualAimLimit = 2.2f;
 
     private readonly ShotSimulator _sim = new();
     private readonly List<(int, int)> _neighbours = new(6);
@@ -27,10 +31,14 @@ public sealed partial class AutoPlayer : Component
     private int _gestureFrame = -1;
     private Vector3 _aimPoint;
     private bool _tappedIntro;
-    private UiButton? _lanternTap;
-    private int _lanternFrame;
+    private Vector3? _tapAt;
+    private int _tapFrame;
     private bool _hintTapDown;
     private int _offerFrames;
+    private Bubble? _decidedFor;
+    private bool _mayUseLantern;
+    private bool _justSwapped;
+    private GameRandom? _hand;
     private bool _reported;
 
     /// <summary>
@@ -39,6 +47,9 @@ public sealed partial class AutoPlayer : Component
     /// </summary>
     public int AimFrames { get; set; } = 2;
 
+    /// <summary>How well this player plays; good unless told otherwise.</summary>
+    public AutoPlayerSkill Skill { get; set; } = AutoPlayerSkill.Good;
+
     /// <summary>Shots this player has released.</summary>
     public int ShotsMade { get; private set; }
 
@@ -46,16 +57,23 @@ public sealed partial class AutoPlayer : Component
     public bool UseBoosters { get; set; }
 
     /// <summary>Adds a player to every game scene this runtime opens.</summary>
-    public static void InstallFor(Runtime runtime, int aimFrames = 2, bool useBoosters = false)
+    public static void InstallFor(Runtime runtime, int aimFrames = 2, AutoPlayerSkill skill = AutoPlayerSkill.Good, bool useBoosters = false)
     {
         runtime.Scenes.Loaded += scene =>
         {
             if (scene.Name != SceneNames.Game) return;
             var player = runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
             player.AimFrames = Math.Max(2, aimFrames);
+            player.Skill = skill;
             player.UseBoosters = useBoosters;
         };
     }
+
+    private bool IsCasual => Skill == AutoPlayerSkill.Casual;
+
+    // The casual hand draws from its own source, seeded from the run's, so that how it misses never changes
+    // the game's own draws (the queue's colours stay those of the seed).
+    private GameRandom Hand => _hand ??= new GameRandom(unchecked(Runtime.Random.Seed * 7919 + 104729));
 
     protected override void Update()
     {
@@ -108,15 +126,11 @@ public sealed partial class AutoPlayer : Component
             return;
         }
 
-        if (_lanternTap is { } tap)
+        if (_tapAt is { } tap)
         {
-            // A finger on the lantern (or a booster, or the waiting bubble) for two frames, then lifted, as a player taps.
-            Point(cam, _lanternFrame < 2, _tapPoint ?? tap.Transform.Position + new Vector3(cam.Transform.Position2, 0));
-            if (++_lanternFrame > 2)
-            {
-                _lanternTap = null;
-                _tapPoint = null;
-            }
+            // A finger on a lantern, a booster or the waiting bubble for two frames, then lifted, as a player taps.
+            Point(cam, _tapFrame < 2, tap);
+            if (++_tapFrame > 2) _tapAt = null;
             return;
         }
         // A hint waiting for a tap gets one, held for a frame and lifted, before any aiming.
@@ -129,16 +143,74 @@ public sealed partial class AutoPlayer : Component
         // A tapped lantern takes a moment to pour its power into the launcher; aim once it is there.
         if (gc.State == GameplayStates.USINGLANTERN && gc.bottles is { } lit && gc._loadedBubble?.effectID != lit.EffectID) return;
         if (!AimGeometry.CanShoot(gc) || gc.bubbleBoard is not BubbleBoard board) return;
-        if (FullLantern(gc) is { } lantern)
+
+        var fresh = !ReferenceEquals(_decidedFor, gc._loadedBubble);
+        if (fresh)
         {
-            _lanternTap = lantern;
-            _lanternFrame = 0;
+            // Each bubble in the launcher gets one look: whether to swap it, and (casually) whether a full lantern is noticed.
+            _decidedFor = gc._loadedBubble;
+            _mayUseLantern = !IsCasual || Hand.Value < 0.45f;
+            // The bubble a swap has just brought into the launcher is not swapped straight back.
+            var swapped = _justSwapped;
+            _justSwapped = false;
+            if (!swapped && ShouldSwap(gc, board) && gc.swapBubbleArea is { } swap)
+            {
+                _justSwapped = true;
+                Tap(swap.Transform.Position);
+                return;
+            }
+        }
+        if (_mayUseLantern && FullLantern(gc) is { } lantern)
+        {
+            // A casual player lets one lantern go at a time; a good one lets every full lantern join the shot,
+            // unless death bubbles stand on the board, where a big blast is too dangerous.
+            if (IsCasual || DeathOnBoard(board)) _mayUseLantern = false;
+            Tap(lantern.Transform.Position);
             return;
         }
         if (UseBoosters && ChooseBooster(gc, board)) return;
         var angle = ChooseAngle(gc, board);
+        if (IsCasual) angle = Math.Clamp(angle + Miss(), MinAngle, MaxAngle);
         _aimPoint = AimGeometry.AimPoint(gc, angle);
         _gestureFrame = 0;
+    }
+
+    private static bool DeathOnBoard(BubbleBoard board)
+    {
+        foreach (var b in board._bubbleList)
+            if (b is not null && !b.markedToKill && b.ID == BubbleCodes.DEATH) return true;
+        return false;
+    }
+
+    private void Tap(Vector3 at)
+    {
+        _tapAt = at;
+        _tapFrame = 0;
+    }
+
+    /// <summary>A hand's aiming error in degrees: mostly a few tenths, now and then up to about two.</summary>
+    private float Miss()
+    {
+        // Box-Muller from two draws of the hand's own source.
+        var u1 = Math.Max(1e-6f, Hand.Value);
+        var u2 = Hand.Value;
+        var z = MathF.Sqrt(-2f * MathF.Log(u1)) * MathF.Cos(2f * MathF.PI * u2);
+        return Math.Clamp(z * CasualAimSpread, -CasualAimLimit, CasualAimLimit);
+    }
+
+    /// <summary>
+    /// Whether to swap the loaded and waiting bubbles before aiming: a good player swaps when the waiting colour
+    /// has a clearly better landing; a casual one only when the launcher's colour has no group to hit at all, and
+    /// not always then.
+    /// </summary>
+    private bool ShouldSwap(GameplayController gc, BubbleBoard board)
+    {
+        if (gc._loadedBubble is not { } loaded || gc._waitingBubble is not { } waiting) return false;
+        if (loaded.effectID != 0 || waiting.ID == loaded.ID || gc.bubbleSwapping) return false;
+        var now = BestScore(gc, board, loaded.ID, 0);
+        var other = BestScore(gc, board, waiting.ID, 0);
+        if (IsCasual) return now < 0 && other > 0 && Hand.Value < 0.5f;
+        return other > now + 25f;
     }
 
     /// <summary>A full lantern that may still join the coming shot (all full ones add up into a combo), or null.</summary>
@@ -175,109 +247,45 @@ public sealed partial class AutoPlayer : Component
     }
 
     /// <summary>The best angle for the loaded bubble over the board as it stands.</summary>
-    public float ChooseAngle(GameplayController gc, BubbleBoard board) => ChooseAngle(gc, board, gc._loadedBubble?.ID ?? 0, out _);
+    public float ChooseAngle(GameplayController gc, BubbleBoard board)
+    {
+        var code = gc._loadedBubble?.ID ?? 0;
+        var effect = gc._loadedBubble?.effectID ?? 0;
+        return Search(gc, board, code, effect).Angle;
+    }
 
-    /// <summary>
-    /// The best angle for a shot of <paramref name="code"/> from the launcher, and what it is worth. A rainbow or
-    /// dragon shot in the launcher counts as the best colour at each landing.
-    /// </summary>
+    private float BestScore(GameplayController gc, BubbleBoard board, int code, int effect) => Search(gc, board, code, effect).Score;
+
+    /// <summary>The best angle for a plain shot of <paramref name="code"/> from the launcher, and what it is worth.</summary>
     public float ChooseAngle(GameplayController gc, BubbleBoard board, int code, out float bestScore)
+    {
+        (var angle, bestScore) = Search(gc, board, code, 0);
+        return angle;
+    }
+
+    private (float Angle, float Score) Search(GameplayController gc, BubbleBoard board, int code, int effect)
     {
         _sim.Capture(board);
         var start = gc._loadedBubble?.Transform.Position ?? gc.LaunchPoint;
-        var anyColour = gc._loadedBubble?.effectID is BubbleCodes.EFFECT_RAINBOW or BubbleCodes.EFFECT_DRAGON;
         var bestAngle = 90f;
-        bestScore = float.MinValue;
-        for (var a = MinAngle; a <= MaxAngle; a += AngleStep)
+        var bestScore = float.MinValue;
+        // A casual player weighs fewer angles and dislikes bank shots.
+        var step = IsCasual ? 1f : AngleStep;
+        var wallCost = IsCasual ? 4f : 0.3f;
+        for (var a = MinAngle; a <= MaxAngle; a += step)
         {
             var landing = _sim.Predict(start, a);
             if (landing is not { } l) continue;
-            var score = anyColour ? EvaluateAnyColour(l) : Evaluate(l, code);
+            // A rainbow joins whatever colour it lands by: its worth is the best colour's.
+            var score = effect == BubbleCodes.EFFECT_RAINBOW ? EvaluateAnyColour(l) : Evaluate(l, code, effect);
             // Prefer straight shots and the middle of a good range on ties.
-            score -= l.Walls * 0.3f + MathF.Abs(a - 90f) * 0.0005f;
+            score -= l.Walls * wallCost + MathF.Abs(a - 90f) * 0.0005f;
             if (score > bestScore)
             {
                 bestScore = score;
                 bestAngle = a;
             }
         }
-        return bestAngle;
-    }
-
-    /// <summary>Worth of a landing: pops, then drops, with kits counted heavily.</summary>
-    public float Evaluate(ShotLanding l, int code)
-    {
-        if (l.HitsBumper) return -20f;
-        var cells = _sim.Cells;
-        var cell = (l.X, l.Y);
-        _popped.Clear();
-        var plain = BubbleRules.IsNormalID(code);
-        var sameNeighbours = 0;
-        if (plain)
-        {
-            _open.Clear();
-            _seen.Clear();
-            _open.Enqueue(cell);
-            _seen.Add(cell);
-            while (_open.Count > 0)
-            {
-                var (x, y) = _open.Dequeue();
-                _popped.Add((x, y));
-                _sim.Neighbours(x, y, _neighbours);
-                foreach (var n in _neighbours)
-                {
-                    if (_seen.Contains(n) || !cells.TryGetValue(n, out var b) || b.ID != code) continue;
-                    _seen.Add(n);
-                    _open.Enqueue(n);
-                }
-            }
-            sameNeighbours = _popped.Count - 1;
-            if (_popped.Count < 3) _popped.Clear();
-        }
-
-        var kits = 0;
-        foreach (var p in _popped)
-            if (cells.TryGetValue(p, out var b) && b.subID == BubbleCodes.KIT) kits++;
-        var drops = 0;
-        if (_popped.Count > 0) drops = CountDrops(ref kits);
-        if (_popped.Count == 0)
-            return sameNeighbours * 2f + l.Y * 0.05f - 6f;
-        return _popped.Count * 10f + drops * 14f + kits * 400f;
-    }
-
-    /// <summary>Bubbles left without a hold (top row or cloud) once the popped group is gone.</summary>
-    private int CountDrops(ref int kits)
-    {
-        var cells = _sim.Cells;
-        _seen.Clear();
-        _open.Clear();
-        foreach (var (key, b) in cells)
-        {
-            if (_popped.Contains(key)) continue;
-            if (key.Item2 >= _sim.MapSizeY || b.ID == BubbleCodes.CLOUD)
-            {
-                _seen.Add(key);
-                _open.Enqueue(key);
-            }
-        }
-        while (_open.Count > 0)
-        {
-            var (x, y) = _open.Dequeue();
-            _sim.Neighbours(x, y, _neighbours);
-            foreach (var n in _neighbours)
-            {
-                if (_seen.Contains(n) || _popped.Contains(n) || !cells.ContainsKey(n)) continue;
-                _seen.Add(n);
-                _open.Enqueue(n);
-            }
-        }
-        var drops = 0;
-        foreach (var (key, b) in cells)
-        {
-            if (_popped.Contains(key) || _seen.Contains(key)) continue;
-            drops++;
-            if (b.subID == BubbleCodes.KIT) kits++;
-        }
-        return drops;
+        return (bestAngle, bestScore);
     }
 }

@@ -50,6 +50,8 @@ public sealed record HeadlessRun
     public Log? Log { get; init; }
     /// <summary>The autoplayer spends the boosters the player owns; each line ends with the boosters it used.</summary>
     public bool Boosters { get; init; }
+    /// <summary>How well the autoplayer plays.</summary>
+    public AutoPlayerSkill Skill { get; init; } = AutoPlayerSkill.Good;
     /// <summary>Asked before each game starts; once true, no further game starts and the run ends after those in play.</summary>
     public Func<bool>? StopRequested { get; init; }
 }
@@ -67,7 +69,7 @@ public static class HeadlessRunner
     /// <para>With <paramref name="useBoosters"/> the autoplayer spends the boosters the player owns, and each line
     /// ends with the boosters it used.</para>
     /// </summary>
-    public static int Run(string[] levelsSpec, int seed, TextWriter output, string? dataPath = null, bool useBoosters = false)
+    public static int Run(string[] levelsSpec, int seed, TextWriter output, string? dataPath = null, bool useBoosters = false, AutoPlayerSkill skill = AutoPlayerSkill.Good)
     {
         var levels = ParseLevels(levelsSpec, output);
         if (levels.Count == 0)
@@ -75,7 +77,7 @@ public static class HeadlessRunner
             output.WriteLine("no levels to play");
             return levelsSpec.Length == 0 ? 0 : 2;
         }
-        return Run(new HeadlessRun { Levels = levels, Seeds = [seed], DataPath = dataPath ?? DataDirectory.Resolve(), Boosters = useBoosters }, output);
+        return Run(new HeadlessRun { Levels = levels, Seeds = [seed], DataPath = dataPath ?? DataDirectory.Resolve(), Boosters = useBoosters, Skill = skill }, output);
     }
 
     /// <summary>
@@ -110,7 +112,7 @@ public static class HeadlessRunner
                 {
                     var i = Interlocked.Increment(ref next);
                     if (i >= games.Count) break;
-                    var outcome = Play(games[i].Level, games[i].Seed, dataPath, run.Boosters);
+                    var outcome = Play(games[i].Level, games[i].Seed, dataPath, run.Boosters, run.Skill);
                     lock (gate)
                     {
                         results[i] = outcome;
@@ -176,7 +178,7 @@ public static class HeadlessRunner
     /// saved). The game stays offline. Safe to call from several threads at once; the result depends on the
     /// level and seed only.
     /// </summary>
-    public static LevelOutcome Play(int level, int seed, string? dataPath = null, bool useBoosters = false)
+    public static LevelOutcome Play(int level, int seed, string? dataPath = null, bool useBoosters = false, AutoPlayerSkill skill = AutoPlayerSkill.Good)
     {
         HeadlessGame game;
         try
@@ -201,6 +203,7 @@ public static class HeadlessRunner
         {
             var player = game.Runtime.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
             player.UseBoosters = useBoosters;
+            player.Skill = skill;
             var total = game.Controller.BUBBLE_SHOOT;
             var ended = game.StepUntil(() => game.IsWon || game.IsLost, HeadlessGame.FrameLimit);
             // The win menu's coin count-up and any late writes settle before the file is closed.

@@ -19,9 +19,13 @@ public sealed class ShotSimulator
     private const int MaxFrames = 400;
     private readonly Dictionary<(int, int), Bubble> _cells = new();
     private readonly List<Bubble> _standing = new();
+    // Standing bubbles by square of the contact size, with their place in the list: a flight step looks only at
+    // the squares around it instead of every bubble.
+    private readonly Dictionary<(int, int), List<int>> _buckets = new();
     // World positions of the standing bubbles, taken once per capture: the contact test asks for them at every
     // simulated frame of every angle, and the board does not move while a shot is chosen.
     private readonly List<Vector2> _standingAt = new();
+    private float _bucket = 1f;
     private BubbleBoard? _board;
     private int _mapSizeY;
     private bool _startWithLeft = true;
@@ -47,7 +51,17 @@ public sealed class ShotSimulator
             var at = b.Transform.Position;
             _standingAt.Add(new Vector2(at.X, at.Y));
         }
+        foreach (var list in _buckets.Values) list.Clear();
+        _bucket = Math.Max(0.05f, Bubble.BUBBLE_COLLIDE_RADIUS);
+        for (var i = 0; i < _standing.Count; i++)
+        {
+            var key = BucketOf(_standingAt[i].X, _standingAt[i].Y);
+            if (!_buckets.TryGetValue(key, out var list)) _buckets[key] = list = new List<int>(4);
+            list.Add(i);
+        }
     }
+
+    private (int, int) BucketOf(float x, float y) => ((int)MathF.Floor(x / _bucket), (int)MathF.Floor(y / _bucket));
 
     public bool IsShifted(int y) => (y % 2 == 0) != _startWithLeft;
 
@@ -83,15 +97,24 @@ public sealed class ShotSimulator
         return null;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>The bubble the board's square contact test meets at a point: of several, the one placed last.</summary>
     private Bubble? Contact(Vector2 pos, float c)
     {
-        for (var i = _standingAt.Count - 1; i >= 0; i--)
-        {
-            var n = _standingAt[i];
-            if (MathF.Abs(n.Y - pos.Y) < c && MathF.Abs(n.X - pos.X) < c) return _standing[i];
-        }
-        return null;
+        // A bucket is as wide as the contact distance, so every bubble within it lies in the 3 x 3 around the point.
+        var (bx, by) = BucketOf(pos.X, pos.Y);
+        var best = -1;
+        for (var dx = -1; dx <= 1; dx++)
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                if (!_buckets.TryGetValue((bx + dx, by + dy), out var list)) continue;
+                foreach (var i in list)
+                {
+                    if (i <= best) continue;
+                    var n = _standingAt[i];
+                    if (MathF.Abs(n.Y - pos.Y) < c && MathF.Abs(n.X - pos.X) < c) best = i;
+                }
+            }
+        return best >= 0 ? _standing[best] : null;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -41,7 +41,28 @@ public sealed class OptionsParserTests
         { ["--store", "demo"], new HostOptions { Store = "demo" } },
         { ["--headless", "--autoplay", "--boosters", "--level", "1-10"], new HostOptions { Headless = true, Autoplay = true, Boosters = true, Levels = new LevelRange(1, 10) } },
         { ["--panel", "more-apps"], new HostOptions { Panel = "more-apps" } },
+        { ["--autoplay", "--skill", "casual"], new HostOptions { Autoplay = true, Skill = Game.Tools.AutoPlayerSkill.Casual } },
+        { ["--autoplay", "--skill=Good"], new HostOptions { Autoplay = true, Skill = Game.Tools.AutoPlayerSkill.Good } },
+        { ["--edit", "41"], new HostOptions { EditLevel = 41 } },
+        { ["--edit=300", "--no-audio"], new HostOptions { EditLevel = 300, NoAudio = true } },
     };
+
+    [Fact]
+    public void Edit_takes_a_level_file_by_its_full_path()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var r = OptionsParser.Parse(["--edit", file]);
+            Assert.True(r.Ok, r.Error);
+            Assert.Equal(Path.GetFullPath(file), r.Options!.EditFile);
+            Assert.Null(r.Options.EditLevel);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 
     [Theory]
     [InlineData("1-3", new[] { 1, 2, 3 })]
@@ -75,6 +96,7 @@ public sealed class OptionsParserTests
     [InlineData("--level needs a level from 1 to 300 or a range like 5-20, not '1-2-3'", "--level", "1-2-3")]
     [InlineData("--screenshot needs a file path", "--screenshot=")]
     [InlineData("--scene needs one of StartScene, HomeScene, LevelSelect, GameScene, TransitionScene, not 'levelselect'", "--scene", "levelselect")]
+    [InlineData("--skill needs casual or good, not 'expert'", "--skill", "expert")]
     [InlineData("--no-audio takes no value", "--no-audio=yes")]
     [InlineData("--offline takes no value", "--offline=yes")]
     [InlineData("--panel needs one of promotion, more-apps, install, level-ads, not 'shop'", "--panel", "shop")]
@@ -93,6 +115,10 @@ public sealed class OptionsParserTests
     [InlineData("--store only knows 'demo', not 'real'", "--store=real")]
     [InlineData("--boosters only works with --autoplay", "--boosters")]
     [InlineData("--boosters takes no value", "--autoplay", "--boosters=3")]
+    [InlineData("--edit needs a level from 1 to 300 or a level file, not '0'", "--edit", "0")]
+    [InlineData("--edit: there is no level file 'no-such-level.json'", "--edit", "no-such-level.json")]
+    [InlineData("--edit cannot be used with --level", "--edit", "3", "--level", "4")]
+    [InlineData("--edit needs a window", "--edit", "3", "--headless")]
     public void Invalid_command_lines_say_what_is_wrong_in_one_line(string expected, params string[] args)
     {
         var r = OptionsParser.Parse(args);

@@ -35,6 +35,32 @@ public sealed class SceneViewTests
         Assert.InRange(aspect, Letterbox.TallestAspect - 0.002f, Letterbox.WidestAspect + 0.002f);
     }
 
+    [Theory]
+    [InlineData(1600, 1000, 1600, 1000)]   // 16:10 as it is
+    [InlineData(1280, 1024, 1280, 853)]    // squarer than 3:2: letterboxed to 3:2
+    [InlineData(2560, 1080, 2160, 1080)]   // wider than 2:1: bordered at the sides
+    [InlineData(540, 960, 540, 360)]       // a phone-shaped window: 3:2 across its width
+    public void A_wide_scene_gets_a_desk_shape_and_the_next_phone_scene_its_own_again(int w, int h, int sw, int sh)
+    {
+        var shape = new SceneView();
+        shape.Latch(w, h, wide: true);
+        Assert.True(shape.Wide);
+        Assert.Equal(new PixelSize(sw, sh), shape.Screen);
+        var view = shape.Fit(w, h);
+        Assert.Equal(sw / (float)sh, view.Width / (float)view.Height, 2);
+        shape.Latch(w, h);
+        Assert.False(shape.Wide);
+        Assert.InRange(shape.Aspect, Letterbox.TallestAspect - 0.002f, Letterbox.WidestAspect + 0.002f);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1920, 1440)]     // grows to 3:2 at its height
+    [InlineData(540, 960, 1280, 1216)]     // as far as the monitor allows
+    [InlineData(1600, 1000, 1920, null)]   // wide enough already
+    [InlineData(1200, 900, 1200, null)]    // no room to grow
+    public void A_narrow_window_grows_sideways_for_a_wide_scene(int w, int h, int monitor, int? expected) =>
+        Assert.Equal(expected, DeskWindow.WidthFor(w, h, monitor));
+
     [Fact]
     public void A_scene_is_built_for_the_window_it_starts_in_and_keeps_that_screen_until_the_next()
     {

@@ -153,8 +153,8 @@ public sealed class BubbleCatalogueTests
     {
         using var fx = new CoreFixture();
         var cat = Catalogue(fx);
-        Assert.Equal("Tab where you want to throw!", BubblePrefabManager.GetTutorialText("tutorial_1_1_1"));
-        Assert.Equal("Woah, look! New Bubble colors , Pop them!", BubblePrefabManager.GetTutorialText("tutorial_22_1_1"));
+        Assert.Equal("Click where you want to throw!", BubblePrefabManager.GetTutorialText("tutorial_1_1_1"));
+        Assert.Equal("Whoa, look! New bubble colors. Pop them!", BubblePrefabManager.GetTutorialText("tutorial_22_1_1"));
         Assert.Equal("", BubblePrefabManager.GetTutorialText("tutorial_47_1_1"));
         Assert.Null(BubblePrefabManager.GetTutorialText("tutorial_99_1_1"));
         Assert.True(fx.Log.Contains("tutorial_99_1_1"));

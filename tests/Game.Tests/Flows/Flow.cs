@@ -32,15 +32,22 @@ internal sealed class Flow
     /// scene opens (progress, settings); <paramref name="levels"/> puts fixtures under level numbers, after the
     /// shipped definitions are loaded.
     /// </summary>
-    public static Flow Launch(Action<Runtime>? prepare = null, Dictionary<int, MapData>? levels = null, GameLaunch? launch = null, int seed = 1)
+    public static Flow Launch(Action<Runtime>? prepare = null, Dictionary<int, MapData>? levels = null, GameLaunch? launch = null, int seed = 1,
+        Engine.Network.NetworkPlatform? network = null)
     {
-        var rt = new Runtime(new RuntimeOptions { Seed = seed, Log = new Log { EchoToStandardError = false } });
+        var rt = new Runtime(new RuntimeOptions { Seed = seed, Log = new Log { EchoToStandardError = false }, Network = network ?? new() });
         var first = GameApp.Setup(rt, launch ?? new GameLaunch());
         if (levels is not null)
         {
             GlobalData.LoadLevelData(rt);
             GlobalData.LoadTutorial(rt);
-            foreach (var (n, map) in levels) GameContext.Of(rt).Levels.Loaded[n] = map;
+            var set = GameContext.Of(rt).Levels;
+            foreach (var (n, map) in levels)
+            {
+                set.Loaded[n] = map;
+                // A fixture plays without the hints of the shipped level it stands in for.
+                set.Tutorials.RemoveAll(t => t.IsFor(n));
+            }
             // A fixture fills a level the shipped files do not have: open it as asked.
             if (launch?.Scene == SceneNames.Game)
             {

@@ -284,9 +284,14 @@ public sealed class LevelMapTests
     [Fact]
     public void A_level_without_its_file_says_so_instead_of_opening()
     {
-        var flow = OnMap(_ =>
+        var flow = OnMap(rt =>
         {
             for (var l = 1; l <= 10; l++) Progress.RecordWin(l, 1, 100);
+            // Every level ships; this run reads level 11 as a file that is not there.
+            GlobalData.LoadLevelData(rt);
+            var set = GameContext.Of(rt).Levels;
+            set.Loaded.Remove(11);
+            set.Refused[11] = "file not found";
         });
         var eleven = Shown(flow, 11);
         Assert.True(eleven.Unavailable);

@@ -22,6 +22,27 @@ public sealed class AutoPlayerTests
         Assert.Equal(game.Controller.SHOOT_COUNT, player.ShotsMade);
     }
 
+    [Fact]
+    public void A_casual_game_repeats_exactly_for_its_seed()
+    {
+        var map = FixtureLevels.FromRows(new[]
+        {
+            "0 0 1 1 2 2 3 3 0 0 1 1",
+            "1 2 2 3 3 0k 0 1 1 2 2 3",
+            "2 2 3 3 0 0 1 1 2 2k 3 3",
+            "3 3 0 0 1 1 2 2 3 3 0 0",
+        }, moves: 40, targets: new[] { 1000, 3000, 6000 });
+        var first = LevelTrial.Play(map, 9, seed: 5, AutoPlayerSkill.Casual);
+        var again = LevelTrial.Play(map, 9, seed: 5, AutoPlayerSkill.Casual);
+        Assert.True(first.Won, first.ToString());
+        Assert.Equal(first, again);
+        Assert.Equal(first, TrialResult.Parse(first.ToLine()));
+        // A smaller budget plays the same game until the shots run out.
+        var tight = LevelTrial.Play(map, 9, seed: 5, AutoPlayerSkill.Casual, moves: first.SupplyUsed + 1);
+        Assert.True(tight.Won);
+        Assert.Equal(first.ShotsMade, tight.ShotsMade);
+    }
+
     [Theory]
     [InlineData(new[] { "3" }, new[] { 3 })]
     [InlineData(new[] { "1-4" }, new[] { 1, 2, 3, 4 })]

@@ -87,7 +87,7 @@ public sealed class TutorialLoadTests : IDisposable
         {
             Assert.True(BubblePrefabManager.TutorialTexts.ContainsKey(h.text), h.text);
             Assert.InRange(h.level, 1, 10);
-            Assert.Equal(1, h.world);
+            Assert.InRange(h.world, 1, 30);
         }
         // The first level teaches aiming as soon as it starts.
         Assert.Contains(GlobalData.lstTutorial, h => h.level == 1 && h.tutorialAppear == TutorialAppear.afterReadyGo);

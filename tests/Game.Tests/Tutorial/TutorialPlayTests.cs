@@ -9,7 +9,7 @@ namespace LanternBubbles.Game.Tests.Tutorial;
 public sealed class TutorialPlayTests : IDisposable
 {
     private static readonly string[] Rows = [". . . . 0 0 . 2 2 . . .", ". . . . . 1 1 . . 3 3 ."];
-    private const string AimText = "Tab where you want to throw!";
+    private const string AimText = "Click where you want to throw!";
 
     public TutorialPlayTests()
     {
@@ -268,7 +268,7 @@ public sealed class TutorialPlayTests : IDisposable
             Hint(TutorialAppear.afterReadyGo, DismissMethod.afterClick, arrows: arrows),
             Hint(TutorialAppear.afterReadyGo, DismissMethod.afterClick, text: "tutorial_1_1_2", arrows: arrows[..2]));
         game.Step();
-        Assert.Equal("Match 3 Bubbles of the same color to pop!", Tutorial.ShownText.Replace('\n', ' '));
+        Assert.Equal("Match 3 bubbles of the same color to pop them!", Tutorial.ShownText.Replace('\n', ' '));
         var shown = Tutorial.arrow!.Transform.Parent!.Children.Where(c => c.GameObject.Name == "Arrow" && c.GameObject.ActiveSelf).ToList();
         Assert.Equal(2, shown.Count);
         Assert.Equal([180f, 90f], shown.Select(a => a.LocalRotation));

@@ -1,0 +1,3 @@
+using LanternBubbles.LevelForge;
+
+return Forge.Run(args);
