@@ -47,7 +47,7 @@ public sealed class KeyboardAim : Component
         var input = Runtime.Input;
         var gc = Controller;
         var cam = Runtime.MainCamera;
-        // A hint that waits for a click takes Space itself, in this frame or the one before.
+        // A hint that waits for a click takes the keys itself, in this frame or the one before.
         var hintWaits = gc is { tutorialWaitsForClick: true } || _hintWaited;
         _hintWaited = gc is { tutorialWaitsForClick: true };
 
@@ -78,7 +78,8 @@ public sealed class KeyboardAim : Component
 
         if (_phase == Phase.Idle)
         {
-            if (hintWaits && (throwKey || swapKey)) return;
+            // A hint waiting for its click takes the keys (Space or Enter dismiss it); no aim starts under it.
+            if (hintWaits) return;
             if (swapKey && gc!.swapBubbleArea is { } swap)
             {
                 Tap(cam!, swap.Center);
