@@ -43,6 +43,8 @@ public static class SoundMixRun
             $"level {level} seed {seed}: {(game.IsWon ? "won" : game.IsLost ? "lost" : "unfinished")}, {samples.Length / (double)mix.SampleRate:0.0} s, {asked} effects asked, {held} held back, {mix.Effects.Skipped} skipped for busy voices"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"peak {loud.PeakDb:0.0} dBFS (sum before the limiter {LoudnessMeter.ToDb(mix.PeakBeforeLimiter):0.0}), limiter's lowest gain {LoudnessMeter.ToDb(mix.Limiter.LowestGain):0.0} dB, short-term max {loud.ShortTermDb:0.0}, integrated {loud.IntegratedDb:0.0}"));
+        var busiest = runtime.Sound.Played.Where(c => c.Sounded && Math.Abs(c.Time - mix.PeakBeforeLimiterAt) < 0.5).Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.Key}@{c.Time - mix.PeakBeforeLimiterAt:+0.00;-0.00}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loudest moment at {mix.PeakBeforeLimiterAt:0.00} s: {string.Join(' ', busiest)}"));
         foreach (var (key, n) in runtime.Sound.Played.Where(c => c.Channel == SoundChannel.Effect).GroupBy(c => c.Key).Select(g => (g.Key, g.Count())).OrderByDescending(p => p.Item2).Take(8))
             output.WriteLine($"  {key}: {n}");
         runtime.Shutdown();

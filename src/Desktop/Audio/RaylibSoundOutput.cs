@@ -73,6 +73,9 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IMusicDeck, IDispos
         _limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
     }
 
+    /// <summary>The lowest gain the limiter on the device's sum has applied so far (1: it never had to act).</summary>
+    public double LimiterLowestGain => _limiter?.LowestGain ?? 1;
+
     public void Upload(PcmClip clip)
     {
         if (clip.Samples.Length == 0 || clip.SampleRate <= 0)

@@ -37,6 +37,9 @@ public sealed class SoundMixdown : ISoundOutput, IMusicDeck
     /// <summary>The highest level the sum reached before the limiter (1 is full scale).</summary>
     public float PeakBeforeLimiter { get; private set; }
 
+    /// <summary>When the sum reached <see cref="PeakBeforeLimiter"/>, in seconds of the clock.</summary>
+    public double PeakBeforeLimiterAt { get; private set; }
+
     /// <summary>How many effects were asked for and how many of them were skipped because their clip's voices were busy.</summary>
     public (int Asked, int Skipped) Effects { get; private set; }
 
@@ -107,7 +110,7 @@ public sealed class SoundMixdown : ISoundOutput, IMusicDeck
                 if (++_musicCursor >= music.Samples.Length && _musicLoop) _musicCursor = 0;
             }
             _music.Step(step);
-            PeakBeforeLimiter = Math.Max(PeakBeforeLimiter, Math.Abs(sum));
+            if (Math.Abs(sum) > PeakBeforeLimiter) (PeakBeforeLimiter, PeakBeforeLimiterAt) = (Math.Abs(sum), _mix.Count / (double)SampleRate);
             _mix.Add(sum);
         }
     }
