@@ -112,6 +112,13 @@ public sealed class AudioMixTests
         Run(music, MusicChannel.FadeSeconds + 0.1);
         Assert.Equal("resume", deck.Moves[^1]);
         AssertSmooth(deck.Volumes, rising: true);
+
+        // Back from being held outside the game (a window in the background): in again from silence.
+        deck.Volumes.Clear();
+        music.FadeInFromSilence();
+        Run(music, MusicChannel.FadeSeconds + 0.1);
+        Assert.Equal(0f, deck.Volumes[0]);
+        AssertSmooth(deck.Volumes, rising: true);
     }
 
     [Fact]

@@ -191,16 +191,22 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IMusicDeck, IDispos
     }
 
     /// <summary>
-    /// Holds the music while the window is in the background and lets it go on where it was when the window
-    /// comes back; what the game asked for (playing or paused) is kept as it was.
+    /// Holds the music while the window is in the background and lets it go on where it was, fading back in,
+    /// when the window comes back; what the game asked for (playing or paused) is kept as it was.
     /// </summary>
     public void Suspend(bool suspended)
     {
         if (_suspended == suspended) return;
         _suspended = suspended;
         if (!_musicOpen || _musicPaused) return;
-        if (suspended) PauseAudioStream(_music);
-        else ResumeAudioStream(_music);
+        if (suspended)
+        {
+            PauseAudioStream(_music);
+            return;
+        }
+        // Back in front: the music comes back in from silence rather than at full level at once.
+        _channel.FadeInFromSilence();
+        ResumeAudioStream(_music);
     }
 
     private void Feed()

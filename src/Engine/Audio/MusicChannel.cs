@@ -99,6 +99,15 @@ public sealed class MusicChannel(IMusicDeck deck)
         _target = 0;
     }
 
+    /// <summary>Drops the music to silence and lets it fade back in (it was held for a while outside the game's say).</summary>
+    public void FadeInFromSilence()
+    {
+        if (!Sounding || _after != After.Nothing) return;
+        _level = 0;
+        _target = 1;
+        Apply();
+    }
+
     /// <summary>Stops at once, with no fade (the device is closing).</summary>
     public void StopNow()
     {

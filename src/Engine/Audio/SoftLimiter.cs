@@ -2,9 +2,10 @@ namespace LanternBubbles.Engine.Audio;
 
 /// <summary>
 /// A gentle limiter for the sum of everything that sounds. Below <see cref="Threshold"/> it does nothing.
-/// Above it the gain comes down within about a millisecond and recovers over <see cref="ReleaseSeconds"/>,
-/// so a pile-up of effects is turned down as a whole instead of being clipped; what slips past the gain
-/// while it comes down is rounded off on a soft curve that never reaches <see cref="Ceiling"/>.
+/// Above it the gain comes down to hold the sum at the threshold within about a millisecond and recovers
+/// over <see cref="ReleaseSeconds"/>, so a pile-up of effects is turned down as a whole instead of being
+/// clipped; what slips past the gain while it comes down is rounded off on a soft curve that never reaches
+/// <see cref="Ceiling"/>.
 /// Works on interleaved float frames in place and keeps its state from one block to the next.
 /// </summary>
 public sealed class SoftLimiter(int sampleRate)
@@ -28,7 +29,7 @@ public sealed class SoftLimiter(int sampleRate)
         {
             var peak = 0f;
             for (var c = 0; c < channels; c++) peak = Math.Max(peak, Math.Abs(frames[f + c]));
-            var wanted = peak > Threshold ? Curve(peak) / peak : 1.0;
+            var wanted = peak > Threshold ? Threshold / peak : 1.0;
             _gain += (wanted < _gain ? _attack : _release) * (wanted - _gain);
             LowestGain = Math.Min(LowestGain, _gain);
             for (var c = 0; c < channels; c++)
@@ -39,10 +40,14 @@ public sealed class SoftLimiter(int sampleRate)
         }
     }
 
-    /// <summary>Straight up to the threshold, then bending smoothly towards the ceiling (same slope at the join).</summary>
+    /// <summary>
+    /// Straight up to the threshold, then bending smoothly towards the ceiling (same slope at the join, one
+    /// division a sample: this runs on the device's thread).
+    /// </summary>
     private static double Curve(double level)
     {
         const double room = Ceiling - Threshold;
-        return Threshold + room * Math.Tanh((level - Threshold) / room);
+        var over = (level - Threshold) / room;
+        return Threshold + room * over / (1 + over);
     }
 }

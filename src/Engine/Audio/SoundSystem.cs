@@ -77,7 +77,8 @@ public sealed class SoundSystem
     private bool Admit(string key, double time, int maxCopies)
     {
         if (!_sounding.TryGetValue(key, out var copies)) _sounding[key] = copies = new List<(double, double)>(maxCopies);
-        copies.RemoveAll(c => c.End <= time);
+        for (var i = copies.Count - 1; i >= 0; i--)
+            if (copies[i].End <= time) copies.RemoveAt(i);
         if (copies.Count >= maxCopies) return false;
         foreach (var c in copies)
             if (time - c.Start < RepeatWindowSeconds) return false;
