@@ -11,9 +11,14 @@ namespace LanternBubbles.Desktop.Windowing;
 /// any other key for "press any key", the wheel, and whether the mouse is over the window (for hover). It
 /// also carries out what the game asks of the window: full screen on or off, and quitting. Esc (the back
 /// key) and F11 stay with the window host.
+/// <para>A press counts from the window library's queue of presses as well as from the key's state: a key
+/// tapped and let go between two frames (xdotool's taps, a quick finger on a slow frame) shows in the queue
+/// only.</para>
 /// </summary>
 public sealed class KeyFeed
 {
+    private readonly List<KeyboardKey> _queued = new();
+
     private static readonly (KeyboardKey Key, Key Named)[] Named = BuildNamed();
 
     private static (KeyboardKey, Key)[] BuildNamed()
@@ -43,19 +48,29 @@ public sealed class KeyFeed
         return [.. list];
     }
 
+    /// <summary>Takes the presses queued since the last frame; call once a frame, before <see cref="Pressed"/>.</summary>
+    public void Poll()
+    {
+        _queued.Clear();
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed()) _queued.Add((KeyboardKey)code);
+    }
+
+    /// <summary>Whether a key went down since the last frame, even if it is up again already.</summary>
+    public bool Pressed(KeyboardKey key) => IsKeyPressed(key) || _queued.Contains(key);
+
     /// <summary>Feeds this frame's keys; true when the game has asked to quit.</summary>
     public bool Feed(Runtime runtime)
     {
         var input = runtime.Input;
         foreach (var (key, named) in Named)
         {
-            if (IsKeyPressed(key) || IsKeyPressedRepeat(key)) input.PressKey(named);
+            if (Pressed(key) || IsKeyPressedRepeat(key)) input.PressKey(named);
             input.SetKeyHeld(named, IsKeyDown(key));
         }
         input.SetModifiers(IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
             IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
-        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
-            if (CountsAsOther((KeyboardKey)code)) input.PressOtherKey();
+        foreach (var key in _queued)
+            if (CountsAsOther(key)) input.PressOtherKey();
         var wheel = GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
         input.SetPointerPresent(IsWindowFocused() && IsCursorOnScreen());

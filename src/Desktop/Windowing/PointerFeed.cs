@@ -16,6 +16,7 @@ public sealed class PointerFeed(IClickWatch? clicks = null)
     private bool _holding;
     private bool _buttonWasDown;
     private bool _quickRelease;
+    private bool _quickPending;
     private Vector2 _last;
     private bool _rightHeld;
     private bool _rightWasDown;
@@ -47,6 +48,7 @@ public sealed class PointerFeed(IClickWatch? clicks = null)
             if (_holding) input.CancelPointer();
             _holding = false;
             _quickRelease = false;
+            _quickPending = false;
             // A button still held when focus comes back is not a new press.
             _buttonWasDown = true;
             return;
@@ -59,7 +61,18 @@ public sealed class PointerFeed(IClickWatch? clicks = null)
             input.SetPointer(false, _last);
             return;
         }
-        if (quickClick && !buttonDown && !_buttonWasDown && !_holding && view.Contains(mouseWindow))
+        if (quickClick && !buttonDown && !_buttonWasDown && !_holding)
+        {
+            // The click's events reach the watch on a connection of their own, possibly ahead of the move that
+            // came before it on the window's: it lands a frame later, where the mouse is by then.
+            _quickPending = true;
+            _last = Letterbox.ClampToScreen(screen, Letterbox.WindowToScreen(view, screen, mouseWindow));
+            input.SetPointer(false, _last);
+            return;
+        }
+        var pending = _quickPending;
+        _quickPending = false;
+        if (pending && !buttonDown && !_holding && view.Contains(mouseWindow))
         {
             _holding = true;
             _quickRelease = true;

@@ -150,8 +150,10 @@ public sealed class WindowHost
         var drawnAt = double.NegativeInfinity;
         var released = false;
         long stepped = 0;
-        while (!WindowShouldClose() && !_stop.Requested)
+        while (!_stop.Requested)
         {
+            // The close button: the screen in play may keep the window open to ask about unsaved work first.
+            if (WindowShouldClose() && runtime.Window.ClosesNow()) break;
             HandleKeys(runtime);
             // In the background, hidden or minimized the game holds still: play and music pause, a few frames a second.
             var active = IsWindowFocused() && !IsWindowMinimized() && !IsWindowHidden();
@@ -275,10 +277,11 @@ public sealed class WindowHost
 
     private void HandleKeys(Runtime runtime)
     {
-        if (IsKeyPressed(KeyboardKey.Escape)) runtime.Input.PressBack();
+        _keys.Poll();
+        if (_keys.Pressed(KeyboardKey.Escape)) runtime.Input.PressBack();
         var fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
         if (!fullScreen && !IsWindowMaximized())
             _windowed = new WindowState(GetScreenWidth(), GetScreenHeight(), false).Sanitized();
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed(); // covers the monitor the window is on
+        if (_keys.Pressed(KeyboardKey.F11)) ToggleBorderlessWindowed(); // covers the monitor the window is on
     }
 }

@@ -109,6 +109,27 @@ public sealed partial class LevelEditor
     }
 
     /// <summary>
+    /// The window's close button: with unsaved changes the editor asks as Esc does, and quits once answered;
+    /// a second press while the question shows leaves it standing.
+    /// </summary>
+    private bool HoldClose()
+    {
+        if (_session is null || !Session.IsDirty) return false;
+        if (_closeAsked is { IsOpen: true }) return true;
+        ConfirmDiscard(() =>
+        {
+            var s = Session;
+            s.StopCheck();
+            // Let go of: no copy is offered next time either.
+            if (s.IsDirty) s.StartNew();
+            s.Folder.DropRecovery();
+            Runtime.Window.Quit();
+        });
+        _closeAsked = _dialog;
+        return true;
+    }
+
+    /// <summary>
     /// Runs <paramref name="then"/> at once when nothing is unsaved; otherwise asks: Save (then go on), Don't
     /// save (go on; what comes next replaces the changes), or Cancel.
     /// </summary>

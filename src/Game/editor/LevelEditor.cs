@@ -25,6 +25,8 @@ public sealed partial class LevelEditor : Component
     private IssuesView? _issues;
     private TopBar? _bar;
     private EditorDialog? _dialog;
+    private Func<bool>? _holdClose;
+    private EditorDialog? _closeAsked;
     private Stroke _stroke;
     private Vector2 _last;
     private BotCheck? _reported;
@@ -53,6 +55,8 @@ public sealed partial class LevelEditor : Component
 
     protected override void Start()
     {
+        _holdClose = HoldClose;
+        Runtime.Window.HoldClose = _holdClose;
         if (_session?.PendingMessage is { } message)
         {
             _session.PendingMessage = null;
@@ -88,7 +92,11 @@ public sealed partial class LevelEditor : Component
         }
     }
 
-    protected override void OnDestroy() => _session?.KeepUnsavedWork();
+    protected override void OnDestroy()
+    {
+        _session?.KeepUnsavedWork();
+        if (_holdClose is not null && Runtime.Window.HoldClose == _holdClose) Runtime.Window.HoldClose = null;
+    }
 
     private void RefreshViews()
     {

@@ -2,7 +2,7 @@ namespace LanternBubbles.Desktop.Tests.Process;
 
 /// <summary>
 /// A click pressed and let go within one frame (xdotool's click holds the button 12 ms) still presses the
-/// button under it, on the home screen and on the map, in the real window.
+/// button under it, on the home screen and on the map, in the real window; so does a key tapped as quickly.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class QuickClickTests(XvfbDisplay display) : IDisposable
@@ -31,6 +31,15 @@ public sealed class QuickClickTests(XvfbDisplay display) : IDisposable
         // The map's back button (the top bar's left end), then home's Play: one quick click each, and it must land.
         var back = Px(-2.21f, 4.45f);
         Assert.True(Lands(() => xdo.QuickClick(window!, back.X, back.Y), () => screens.Count("Home Screen") > 0), "the quick click on the map's back button was lost");
+        Thread.Sleep(1500);
+        // Esc tapped within a frame asks whether to quit; tapped again it closes the question, so a third asks again.
+        Assert.True(Lands(() => xdo.QuickKey(window!, "Escape"), () => screens.Count("Quit Question") == 1), "the quick Esc on home was lost");
+        Thread.Sleep(1500);
+        xdo.QuickKey(window!, "Escape");
+        Thread.Sleep(1500);
+        Assert.True(Lands(() => xdo.QuickKey(window!, "Escape"), () => screens.Count("Quit Question") == 2), "a quick Esc on the quit question was lost");
+        Thread.Sleep(1500);
+        xdo.QuickKey(window!, "Escape");
         Thread.Sleep(1500);
         var play = Px(0, -1.95f);
         Assert.True(Lands(() => xdo.QuickClick(window!, play.X, play.Y), () => screens.Count("Loading Screen") > 0), "the quick click on Play was lost");

@@ -67,6 +67,13 @@ public sealed class Xdo(string display)
         Run("xdotool", "keyup", key);
     }
 
+    /// <summary>xdotool's own key tap: pressed and let go a few milliseconds apart, often within one frame.</summary>
+    public void QuickKey(string window, string key)
+    {
+        Run("xdotool", "windowfocus", "--sync", window);
+        Run("xdotool", "key", key);
+    }
+
     /// <summary>Saves the window as a PNG; false when import is missing or failed.</summary>
     public bool Screenshot(string window, string path) =>
         Find("import") is not null && Run("import", "-window", window, path).Code == 0 && File.Exists(path);

@@ -74,7 +74,7 @@ public sealed class PointerFeedTests
     }
 
     [Fact]
-    public void A_click_pressed_and_let_go_between_two_frames_is_a_tap_and_a_held_click_is_not_doubled()
+    public void A_click_pressed_and_let_go_between_two_frames_is_a_tap_a_frame_later_and_a_held_click_is_not_doubled()
     {
         var clicks = new ScriptedClicks();
         var feed = new PointerFeed(clicks);
@@ -85,8 +85,10 @@ public sealed class PointerFeedTests
             return _runtime.Input.TouchCount > 0 ? _runtime.Input.GetTouch(0) : null;
         }
         Assert.Null(Frame(600, 100, false));
-        // The button's state never showed it: the watch did.
+        // The button's state never showed it: the watch did. It may be ahead of the move before it, so the
+        // finger goes down a frame later, where the mouse is by then.
         clicks.Next = true;
+        Assert.Null(Frame(300, 100, false));
         var began = Frame(600, 100, false);
         Assert.Equal(TouchPhase.Began, began?.Phase);
         Assert.Equal(new Vector2(45, 980), began?.Position);
@@ -103,6 +105,7 @@ public sealed class PointerFeedTests
 
         // Off the view, or while the window is in the background, a quick click is nobody's.
         clicks.Next = true;
+        Assert.Null(Frame(100, 500, false));
         Assert.Null(Frame(100, 500, false));
         clicks.Next = true;
         Assert.Null(Frame(600, 100, false, focused: false));

@@ -100,6 +100,32 @@ public sealed class EditorSceneTests
     }
 
     [Fact]
+    public void Closing_the_window_with_unsaved_changes_asks_first_and_Don_t_save_quits_leaving_no_copy()
+    {
+        using var run = new EditorRun();
+        var window = run.Runtime.Window;
+        Assert.True(window.ClosesNow());
+
+        run.Key(Key.D1);
+        run.Click(EditorRun.At(new GridCell(0, 0)));
+        run.Step(200); // long enough for the copy of unsaved work to be written
+        var copy = run.Session.Folder.RecoveryFile;
+        Assert.True(File.Exists(copy));
+        Assert.False(window.ClosesNow());
+        var dialog = run.Editor!.Dialog;
+        Assert.NotNull(dialog);
+        // Pressed again while the question stands: the same question.
+        Assert.False(window.ClosesNow());
+        Assert.Same(dialog, run.Editor.Dialog);
+        Assert.False(window.QuitRequested);
+
+        run.Step(40);
+        run.Click(run.Button("Don't save"));
+        Assert.True(window.QuitRequested);
+        Assert.False(File.Exists(copy));
+    }
+
+    [Fact]
     public void Behind_a_popup_the_palette_the_bar_and_the_board_take_no_click_and_no_focus()
     {
         using var run = new EditorRun();
