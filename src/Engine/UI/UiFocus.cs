@@ -45,6 +45,12 @@ public sealed class UiFocus
 
     public UiFocusStyle? Style { get; set; }
 
+    /// <summary>
+    /// Set by a screen that plays by the arrows and Space (the game scene): while no popup is on top they are
+    /// not focus keys; Tab, Shift+Tab and Enter still are.
+    /// </summary>
+    public bool ArrowsForPlay { get; set; }
+
     /// <summary>The button holding the focus, or null.</summary>
     public UiButton? Focused => _focused;
 
@@ -123,12 +129,14 @@ public sealed class UiFocus
     {
         var input = runtime.Input;
         var tab = input.GetKeyDown(Key.Tab);
-        Vector2? arrow = input.GetKeyDown(Key.Up) ? Vector2.UnitY
+        var play = ArrowsForPlay && _scope is null;
+        Vector2? arrow = play ? null
+            : input.GetKeyDown(Key.Up) ? Vector2.UnitY
             : input.GetKeyDown(Key.Down) ? -Vector2.UnitY
             : input.GetKeyDown(Key.Left) ? -Vector2.UnitX
             : input.GetKeyDown(Key.Right) ? Vector2.UnitX
             : null;
-        var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        var press = input.GetKeyDown(Key.Enter) || (!play && input.GetKeyDown(Key.Space));
         if (!tab && arrow is null && !press) return;
         _keyboardMode = true;
 
