@@ -33,8 +33,10 @@ public class HostBenchmarks
             _board.Add(item);
             // A few lanterns drift behind the board, as in play.
             _drifted.Add(i % 40 == 0 ? item with { Position = item.Position + new Vector2(0, 0.004f) } : item);
+            _hopped.Add(i % 40 == 0 ? item with { Position = item.Position + new Vector2(0, 0.02f) } : item);
         }
         _memory.Remember(_setup, _board);
+        _partsMemory.Remember(_setup, _board);
         for (var n = 0; n <= StillLayer.SettleFrames; n++) _layer.Plan(_setup, _board, Bounds);
     }
 
@@ -73,4 +75,21 @@ public class HostBenchmarks
     private readonly List<DrawItem> _moving = Enumerable.Repeat(default(DrawItem), 300).ToList();
     private readonly StillLayer _movingLayer = new();
     private int _frame;
+
+    /// <summary>A frame drawn in parts: which items moved enough to be seen, and the boxes to draw for them.</summary>
+    [Benchmark]
+    public long FindTheChangedParts()
+    {
+        _partsFrame++;
+        _boxes.Clear();
+        _partsMemory.Advance(_setup, _partsFrame % 2 == 0 ? _board : _hopped, BoxOf, _boxes);
+        return DirtyRegion.Merge(_boxes, _setup.View);
+    }
+
+    private static Rectangle BoxOf(DrawItem item) => new(270 + item.Position.X * 96 - 24, 480 - item.Position.Y * 96 - 24, 48, 48);
+
+    private readonly List<DrawItem> _hopped = new();
+    private readonly FrameMemory _partsMemory = new();
+    private readonly List<Rectangle> _boxes = new();
+    private int _partsFrame;
 }

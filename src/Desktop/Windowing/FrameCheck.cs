@@ -27,18 +27,20 @@ public sealed class FrameCheck(Log log)
             _frames++;
             var a = (byte*)parts.Data;
             var b = (byte*)whole.Data;
-            var (count, left, top, right, bottom) = (0, int.MaxValue, int.MaxValue, -1, -1);
+            var (count, largest, left, top, right, bottom) = (0, 0, int.MaxValue, int.MaxValue, -1, -1);
             for (var y = 0; y < parts.Height; y++)
             for (var x = 0; x < parts.Width; x++)
             {
                 var i = (y * parts.Width + x) * 4;
-                if (Math.Abs(a[i] - b[i]) <= Tolerance && Math.Abs(a[i + 1] - b[i + 1]) <= Tolerance && Math.Abs(a[i + 2] - b[i + 2]) <= Tolerance) continue;
+                var step = Math.Max(Math.Abs(a[i] - b[i]), Math.Max(Math.Abs(a[i + 1] - b[i + 1]), Math.Abs(a[i + 2] - b[i + 2])));
+                if (step <= Tolerance) continue;
                 count++;
+                largest = Math.Max(largest, step);
                 (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
             }
             if (count == 0) return;
             _faulty++;
-            log.Write($"Frame check: the frame at {now:0.00} s drawn in {changed.Count} parts differs from it drawn whole in {count} pixels, within {left},{top} to {right},{bottom}.");
+            log.Write($"Frame check: the frame at {now:0.00} s drawn in {changed.Count} parts differs from it drawn whole in {count} pixels by up to {largest} of 255, within {left},{top} to {right},{bottom}.");
         }
         finally
         {
