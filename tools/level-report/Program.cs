@@ -5,15 +5,9 @@ using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Tools;
 using LanternBubbles.LevelReport;
 
-// level-report: plays a range of levels over several seeds with the casual and the good autoplayer, in
-// worker processes side by side, and writes a table and a picture of the difficulty curve.
+// level-report: plays a range of levels over several seeds with the casual and the good autoplayer, on
+// threads side by side, and writes a table and a picture of the difficulty curve.
 //   dotnet run -c Release --project tools/level-report -- --levels 1-300 --seeds 20 --jobs 8 --out /tmp/report
-if (args.Length > 0 && args[0] == "--worker")
-{
-    var root = args.Length > 2 && args[1] == "--assets" ? args[2] : TrialPool.FindAssets();
-    return TrialWorker.Run(root, Console.In, Console.Out);
-}
-
 var options = ReportOptions.Parse(args, Console.Error);
 if (options is null) return 2;
 var assets = options.Assets ?? TrialPool.FindAssets();
