@@ -279,8 +279,10 @@ public sealed class TutorialPlayTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
+    [InlineData(7)]
     [InlineData(8)]
     [InlineData(10)]
+    [InlineData(12)]
     public void The_autoplayer_finishes_a_shipped_level_with_its_hints(int level)
     {
         var game = HeadlessGame.ForLevel(level, seed: 2);
