@@ -1,4 +1,5 @@
 using LanternBubbles.Game.Core;
+using LanternBubbles.LevelReport;
 using LanternBubbles.Game.Tools;
 
 namespace LanternBubbles.LevelForge;

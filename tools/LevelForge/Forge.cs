@@ -19,6 +19,8 @@ public static class Forge
         LevelForge rework LEVELS [--seeds 1001-1060] [--good-seeds 1001-1020] [--jobs 4] [--rounds 4]
                                                   design again (harder, easier or another variant, kept in
                                                   plan.txt) each level that misses its place; tune afterwards
+        LevelForge measure LEVELS [--seeds 1-400] [--good-seeds 1-20] [--jobs 4] [--cache DIR]
+                                                  the world means the shipped budgets give on those seeds
         LevelForge check [LEVELS]                   check the shipped levels and hints against the level rules
         LevelForge show LEVELS                      print the shipped levels as text
         LevelForge shapes [ROWS]                    print every figure of the shape library
@@ -38,6 +40,8 @@ public static class Forge
                 return Generate(levels, Option(args, "--variant", 0));
             case "tune":
                 return Tuner.Run(levels, PlanOf(args, "1001-1400", "1001-1030"));
+            case "measure":
+                return Tuner.Measure(levels, PlanOf(args, "1-400", "1-20"));
             case "rework":
                 return Tuner.Rework(levels, PlanOf(args, "1001-1060", "1001-1020"), Option(args, "--rounds", 4));
             case "check":

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using LanternBubbles.Engine.Platform;
 using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Tools;
@@ -11,8 +12,9 @@ namespace LanternBubbles.LevelForge;
 /// <summary>
 /// Generous plays (every level with far more shots than it needs) kept on disk by the design they were
 /// played on, so that tuning again, with other targets or more seeds, plays only what it has not seen.
-/// A design is the level file without its budget and stars: changing those does not change how a game
-/// with plenty of shots goes. One file per level: "design\tresult" lines.
+/// A design is the level file without its budget and stars (changing those does not change how a game
+/// with plenty of shots goes), with the level's hints (a hint can fill a lantern or wait for a purchase).
+/// One file per level: "design\tresult" lines.
 /// </summary>
 public sealed class PlayCache
 {
@@ -34,8 +36,27 @@ public sealed class PlayCache
         LevelFileReader.Fill(map, File.ReadAllText(Forge.FileOf(level)), new GameRandom(1));
         map.moves = 0;
         map.targets = [0, 0, 0];
-        var text = LevelFileWriter.Write(map);
+        var text = LevelFileWriter.Write(map) + HintsOf(level);
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
+    }
+
+    /// <summary>The level's entries of the tutorial file, as they stand there.</summary>
+    private static string HintsOf(int level)
+    {
+        var path = Path.Combine(TrialPool.FindAssets(), GlobalData.TutorialAsset + ".json");
+        if (!File.Exists(path)) return "";
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var sb = new StringBuilder();
+        if (doc.RootElement.TryGetProperty("TutorialList", out var list) && list.TryGetProperty("Tutorial", out var hints) && hints.ValueKind == JsonValueKind.Array)
+            foreach (var h in hints.EnumerateArray())
+            {
+                var world = h.TryGetProperty("@world", out var w) ? w.GetString() : null;
+                var within = h.TryGetProperty("@level", out var l) ? l.GetString() : null;
+                if (world == LevelRules.WorldOf(level).ToString(CultureInfo.InvariantCulture)
+                    && within == (level - 10 * (LevelRules.WorldOf(level) - 1)).ToString(CultureInfo.InvariantCulture))
+                    sb.Append(h.GetRawText());
+            }
+        return sb.ToString();
     }
 
     private string FileOf(int level) => Path.Combine(_folder, level.ToString("000", CultureInfo.InvariantCulture) + ".tsv");

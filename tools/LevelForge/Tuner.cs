@@ -1,6 +1,7 @@
 using System.Globalization;
 using LanternBubbles.Engine.Platform;
 using LanternBubbles.Game.Core;
+using LanternBubbles.LevelReport;
 
 namespace LanternBubbles.LevelForge;
 
@@ -51,6 +52,32 @@ public static class Tuner
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"world {world.Key}: casual mean {lp.Average(p => p.CasualRate(fit[p.Level])):P1} (curve {Curve.WorldMean(world.Key):P1}), {problems} levels off"));
         }
+        return 0;
+    }
+
+    /// <summary>
+    /// What the shipped budgets give on the plan's seeds, without changing anything: each world's casual mean
+    /// with its standard error and its change from the world before, and the levels outside 25-98%.
+    /// </summary>
+    public static int Measure(List<int> levels, Plan plan)
+    {
+        var plays = plan.Cache.Plays(levels, plan.CasualSeeds, plan.GoodSeeds, plan.Jobs);
+        double? before = null;
+        var inversions = 0;
+        foreach (var world in levels.GroupBy(LevelRules.WorldOf))
+        {
+            var rates = world.Select(l => (Level: l, Plays: new LevelPlays(l, plays[l]), Moves: ReadMoves(l)))
+                .Select(x => (x.Level, Rate: x.Plays.CasualRate(x.Moves), N: x.Plays.CasualPlays, Good: x.Plays.GoodRate(x.Moves))).ToList();
+            var mean = rates.Average(r => r.Rate);
+            var error = Math.Sqrt(rates.Sum(r => r.Rate * (1 - r.Rate) / Math.Max(1, r.N))) / rates.Count;
+            var step = before is { } b ? mean - b : 0;
+            if (before is not null && step >= 0) inversions++;
+            var outside = rates.Where(r => r.Level > 10 && (r.Rate < 0.25 || r.Rate > 0.98)).Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.Level} ({r.Rate:P0})"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"world {world.Key}: casual {mean:P1} ± {error:P1} (curve {Curve.WorldMean(world.Key):P1}), step {step * 100:+0.0;-0.0}, good {rates.Average(r => r.Good):P0}{(outside.Any() ? ", outside: " + string.Join(", ", outside) : "")}"));
+            before = mean;
+        }
+        Console.WriteLine($"{inversions} worlds not below the one before");
         return 0;
     }
 

@@ -1,6 +1,6 @@
 using LanternBubbles.Game.Core;
 
-namespace LanternBubbles.LevelForge;
+namespace LanternBubbles.LevelReport;
 
 /// <summary>
 /// The designed difficulty curve, as the casual player's win share: world 1 teaches and is nearly always
@@ -39,5 +39,5 @@ public static class Curve
     /// The fewest shots a level should have, so that it plays like a level and not a single drop: world 1's
     /// short lessons aside, the floor rises with the worlds.
     /// </summary>
-    public static int FloorOf(int level) => level <= 10 ? Tuner.MinMoves : 13 + (LevelRules.WorldOf(level) - 2) / 4;
+    public static int FloorOf(int level) => level <= 10 ? 8 : 13 + (LevelRules.WorldOf(level) - 2) / 4;
 }

@@ -15,7 +15,7 @@ var levels = ReportOptions.ReadLevels(assets, options.Levels, Console.Error);
 var jobs = new List<TrialJob>();
 foreach (var level in levels.Keys.Order())
     foreach (var skill in options.Skills)
-        for (var s = 0; s < options.Seeds; s++)
+        for (var s = 0; s < (skill == AutoPlayerSkill.Good ? Math.Min(options.Seeds, options.GoodSeeds ?? options.Seeds) : options.Seeds); s++)
             jobs.Add(new TrialJob(level, options.FirstSeed + s, skill, options.Moves));
 
 var clock = Stopwatch.StartNew();
@@ -34,7 +34,7 @@ foreach (var f in pool.Failures) Console.Error.WriteLine($"level {f.Job.Level} s
 
 Directory.CreateDirectory(options.Out);
 var stats = LevelStats.Build(results, levels);
-File.WriteAllText(Path.Combine(options.Out, "level-report.md"), ReportTable.Write(stats, options.Seeds));
+File.WriteAllText(Path.Combine(options.Out, "level-report.md"), ReportTable.Write(stats, options.Seeds, options.FirstSeed, options.GoodSeeds));
 File.WriteAllText(Path.Combine(options.Out, "level-plays.tsv"), ReportTable.WritePlays(results));
 CurveChart.Draw(stats, Path.Combine(options.Out, "level-curve.png"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
