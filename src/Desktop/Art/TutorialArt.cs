@@ -173,6 +173,8 @@ internal static class TutorialArt
     /// <summary>A row of hexagon-packed bubbles, <paramref name="d"/> across, from the left; null leaves a gap.</summary>
     public static void Row(SKCanvas c, float x, float y, float d, params string?[] keys)
     {
+        // A row hangs below the card's rim, not under it, so its bubbles show whole.
+        y = MathF.Max(y, Frame.Top + d / 2 + 6);
         for (var i = 0; i < keys.Length; i++)
             if (keys[i] is { } k) Sprite(c, k, x + i * d, y, d);
     }

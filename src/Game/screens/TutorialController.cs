@@ -302,7 +302,8 @@ public sealed class TutorialController : Component
                 at = arrowPos + new Vector3(0, 0.5f, 0);
                 arrowPos = Vector3.Zero;
             }
-            else at = new Vector3(a.xloc, a.yloc - 0.4f, arrow.Transform.LocalPosition.Z);
+            // The file places arrows for the 9:16 view; one at a lantern follows the lantern in a wider view.
+            else at = new Vector3(GameSceneLayout.FromNarrowView(a.xloc, GameSceneLayout.HalfWidthOf(Runtime)), a.yloc - 0.4f, arrow.Transform.LocalPosition.Z);
             var rotation = a.direction switch
             {
                 Direction.up => 0f,

@@ -28,8 +28,8 @@ internal static class TutorialLayout
     public const float PictureY = 0.7f;
     /// <summary>The text's size, and the smaller one a text of more than three lines takes.</summary>
     public const float PictureFont = 0.24f, PictureFontSmall = 0.21f;
-    /// <summary>The text stands right of the figure: its centre and width.</summary>
-    public const float PictureTextX = 0.48f, PictureTextWidth = 3.5f, PictureTextY = -1.16f;
+    /// <summary>The text stands right of the figure, clear of the frame: its centre and width.</summary>
+    public const float PictureTextX = 0.5f, PictureTextWidth = 3.2f, PictureTextY = -1.16f;
     public static readonly Vector3 FigureAt = new(-2.02f, -1.66f, 0);
     public const float FigureSize = 1.4f;
 
