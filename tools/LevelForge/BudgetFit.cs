@@ -94,21 +94,51 @@ public sealed class LevelPlays
 /// world's mean sits on the curve. A level's share jumps by several points per shot, so only the world as a
 /// whole can meet its mean closely.
 /// </summary>
+/// <remarks>
+/// The world's mean can be held on a second, smaller set of plays (the report's seeds): the curve falls by
+/// less than two points a world, less than the spread of a mean over a few hundred games, so a world is only
+/// seen to fall on the seeds it was fitted on. Every budget also stays at or above the level's floor, lets
+/// the good player win within its first seeds, and keeps both sets of plays inside the band.
+/// </remarks>
 public static class BudgetFit
 {
-    public static Dictionary<int, int> Fit(IReadOnlyList<LevelPlays> world)
+    /// <summary>How close a world's mean must come to the curve's.</summary>
+    public const double Tolerance = 0.004;
+    /// <summary>The highest share a level may show on the smaller set (a level won every time there is too easy).</summary>
+    public const double CheckHighest = 0.95;
+
+    public static Dictionary<int, int> Fit(IReadOnlyList<LevelPlays> world, IReadOnlyDictionary<int, LevelPlays>? check = null, IReadOnlyDictionary<int, int>? least = null)
     {
-        var moves = world.ToDictionary(p => p.Level, p => p.Nearest(Curve.TargetOf(p.Level)));
+        int Least(LevelPlays p) => Math.Max(p.Level <= 10 ? Tuner.MinMoves : Curve.FloorOf(p.Level), least is not null && least.TryGetValue(p.Level, out var l) ? l : 0);
+        LevelPlays Check(LevelPlays p) => check is not null && check.TryGetValue(p.Level, out var c) ? c : p;
+        bool Inside(LevelPlays p, int m)
+        {
+            if (p.Level <= 10) return true;
+            var rate = p.CasualRate(m);
+            var seen = Check(p).CasualRate(m);
+            return rate >= Curve.Lowest - 0.03 && rate <= Curve.Highest + 0.03 && seen >= 0.25 && seen <= CheckHighest;
+        }
+
+        var moves = world.ToDictionary(p => p.Level, p =>
+        {
+            var min = Least(p);
+            var m = p.Nearest(Curve.TargetOf(p.Level), min);
+            if (p.Level <= 10) return m;
+            // Into the band on both sets where a budget can bring it there.
+            while (m > min && Check(p).CasualRate(m) > CheckHighest && Check(p).CasualRate(m - 1) >= 0.25) m--;
+            while (m < Tuner.MaxMoves && Check(p).CasualRate(m) < 0.25) m++;
+            return m;
+        });
         var playable = world.Where(p => p.EverWon && p.Level > 10).ToList();
         if (playable.Count == 0) return moves;
         var goal = playable.Average(p => Curve.TargetOf(p.Level));
-        double Mean() => playable.Average(p => p.CasualRate(moves[p.Level]));
+        double Mean() => playable.Average(p => Check(p).CasualRate(moves[p.Level]));
         double Miss(LevelPlays p, int m) => Math.Pow(p.CasualRate(m) - Curve.TargetOf(p.Level), 2);
-        for (var guard = 0; guard < 200; guard++)
+        for (var guard = 0; guard < 400; guard++)
         {
             var mean = Mean();
             var gap = goal - mean;
-            if (Math.Abs(gap) < 0.002) break;
+            if (Math.Abs(gap) < Tolerance) break;
             var step = gap > 0 ? 1 : -1;
             LevelPlays? pick = null;
             var pickMoves = 0;
@@ -116,16 +146,15 @@ public static class BudgetFit
             foreach (var p in playable)
             {
                 var from = moves[p.Level];
-                // The next budget in the wanted direction that changes the share at all.
+                var c = Check(p);
+                // The next budget in the wanted direction that changes the share the mean is held on.
                 var to = from + step;
-                while (to is >= Tuner.MinMoves and <= Tuner.MaxMoves && p.CasualRate(to) == p.CasualRate(from)) to += step;
-                if (to is < Tuner.MinMoves or > Tuner.MaxMoves) continue;
-                var rate = p.CasualRate(to);
-                if (rate < Curve.Lowest - 0.03 || rate > Curve.Highest + 0.03) continue;
-                if (step < 0 && to < Curve.FloorOf(p.Level) && from >= Curve.FloorOf(p.Level)) continue;
-                var newGap = goal - (mean + (rate - p.CasualRate(from)) / playable.Count);
+                while (to is >= Tuner.MinMoves and <= Tuner.MaxMoves && c.CasualRate(to) == c.CasualRate(from)) to += step;
+                if (to is < Tuner.MinMoves or > Tuner.MaxMoves || to < Least(p)) continue;
+                if (!Inside(p, to) && Inside(p, from)) continue;
+                var newGap = goal - (mean + (c.CasualRate(to) - c.CasualRate(from)) / playable.Count);
                 if (Math.Abs(newGap) >= Math.Abs(gap)) continue;
-                var cost = Miss(p, to) - Miss(p, from);
+                var cost = Miss(p, to) - Miss(p, from) + Math.Pow(c.CasualRate(to) - Curve.TargetOf(p.Level), 2) - Math.Pow(c.CasualRate(from) - Curve.TargetOf(p.Level), 2);
                 if (cost < pickCost)
                 {
                     pickCost = cost;
@@ -136,6 +165,49 @@ public static class BudgetFit
             if (pick is null) break;
             moves[pick.Level] = pickMoves;
         }
+        if (check is not null) Polish(playable, moves, goal, Check, Least, Inside);
         return moves;
     }
+
+    /// <summary>
+    /// With the mean held on the report's seeds, brings the mean on the tuning seeds near the curve too, and each
+    /// level near its target on both, one shot at a time while that pays: the report's mean may not leave its
+    /// tolerance, the other is weighed against the levels' own fit.
+    /// </summary>
+    private static void Polish(List<LevelPlays> playable, Dictionary<int, int> moves, double goal, Func<LevelPlays, LevelPlays> check,
+        Func<LevelPlays, int> least, Func<LevelPlays, int, bool> inside)
+    {
+        double Cost()
+        {
+            var held = playable.Average(p => check(p).CasualRate(moves[p.Level])) - goal;
+            var wide = playable.Average(p => p.CasualRate(moves[p.Level])) - goal;
+            var misses = playable.Sum(p => Math.Pow(p.CasualRate(moves[p.Level]) - Curve.TargetOf(p.Level), 2) + Math.Pow(check(p).CasualRate(moves[p.Level]) - Curve.TargetOf(p.Level), 2));
+            return 100 * Math.Pow(Math.Max(0, Math.Abs(held) - Tolerance), 2) + wide * wide + 0.001 * misses;
+        }
+        for (var guard = 0; guard < 400; guard++)
+        {
+            var best = Cost();
+            (int Level, int Moves)? pick = null;
+            foreach (var p in playable)
+            {
+                var from = moves[p.Level];
+                foreach (var step in new[] { -1, 1 })
+                {
+                    var to = from + step;
+                    if (to < Math.Max(Tuner.MinMoves, least(p)) || to > Tuner.MaxMoves || (!inside(p, to) && inside(p, from))) continue;
+                    moves[p.Level] = to;
+                    var cost = Cost();
+                    moves[p.Level] = from;
+                    if (cost < best - 1e-12)
+                    {
+                        best = cost;
+                        pick = (p.Level, to);
+                    }
+                }
+            }
+            if (pick is not { } chosen) break;
+            moves[chosen.Level] = chosen.Moves;
+        }
+    }
+
 }

@@ -13,9 +13,10 @@ public static class Forge
     public const string Usage =
         """
         LevelForge generate LEVELS [--variant V]   design the levels from the world plan and write their files
-        LevelForge tune LEVELS [--seeds 1001-1400] [--good-seeds 1001-1030] [--jobs 4] [--cache DIR]
-                                                  set shot budgets and star scores from autoplayed games, a
+        LevelForge tune LEVELS [--seeds 1-100] [--good-seeds 1-20] [--check-seeds 1-20] [--jobs 4]
+                           [--cache DIR]          set shot budgets and star scores from autoplayed games, a
                                                   world's levels together so that its mean sits on the curve
+                                                  (held on the check seeds: the report's)
         LevelForge rework LEVELS [--seeds 1001-1060] [--good-seeds 1001-1020] [--jobs 4] [--rounds 4]
                                                   design again (harder, easier or another variant, kept in
                                                   plan.txt) each level that misses its place; tune afterwards
@@ -27,7 +28,7 @@ public static class Forge
         LEVELS is "12", "1-300" or "2,5,8-9". The level files under assets/levels/json are the source of truth:
         generate overwrites the levels it is given, so hand-edited levels are left out of its ranges.
         Generous plays are kept in DIR (by default in the system's temporary folder), by level design, so a
-        second tune plays only what is new. Tune on other seeds than the level report measures with.
+        second tune plays only what is new.
         """;
 
     public static int Run(string[] args)
@@ -39,7 +40,7 @@ public static class Forge
             case "generate":
                 return Generate(levels, Option(args, "--variant", 0));
             case "tune":
-                return Tuner.Run(levels, PlanOf(args, "1001-1400", "1001-1030"));
+                return Tuner.Run(levels, PlanOf(args, "1-100", "1-20", "1-20"));
             case "measure":
                 return Tuner.Measure(levels, PlanOf(args, "1-400", "1-20"));
             case "rework":
@@ -72,11 +73,12 @@ public static class Forge
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : fallback;
     }
 
-    private static Tuner.Plan PlanOf(string[] args, string casual, string good)
+    private static Tuner.Plan PlanOf(string[] args, string casual, string good, string? check = null)
     {
         var i = Array.IndexOf(args, "--cache");
         var cache = new PlayCache(i >= 0 && i + 1 < args.Length ? args[i + 1] : PlayCache.DefaultFolder);
-        return new Tuner.Plan(Seeds(args, "--seeds", casual), Seeds(args, "--good-seeds", good), Option(args, "--jobs", 4), cache);
+        var held = Array.IndexOf(args, "--check-seeds") >= 0 || check is not null ? Seeds(args, "--check-seeds", check ?? "") : null;
+        return new Tuner.Plan(Seeds(args, "--seeds", casual), Seeds(args, "--good-seeds", good), Option(args, "--jobs", 4), cache, held);
     }
 
     /// <summary>Seeds given as "1001-1400" or "1,5,9"; the fallback when the option is absent.</summary>

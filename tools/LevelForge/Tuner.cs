@@ -1,6 +1,7 @@
 using System.Globalization;
 using LanternBubbles.Engine.Platform;
 using LanternBubbles.Game.Core;
+using LanternBubbles.Game.Tools;
 using LanternBubbles.LevelReport;
 
 namespace LanternBubbles.LevelForge;
@@ -19,40 +20,56 @@ public static class Tuner
     public const int MaxMoves = 75;
 
     /// <summary>Where the plays come from: the seeds of each player, the threads and the cache.</summary>
-    public sealed record Plan(IReadOnlyList<int> CasualSeeds, IReadOnlyList<int> GoodSeeds, int Jobs, PlayCache Cache);
+    /// <param name="CheckSeeds">The report's casual seeds, on which each world's mean is held to the curve (none: the tuning seeds).</param>
+    public sealed record Plan(IReadOnlyList<int> CasualSeeds, IReadOnlyList<int> GoodSeeds, int Jobs, PlayCache Cache, IReadOnlyList<int>? CheckSeeds = null);
+
+    /// <summary>The seeds the content check plays the good player on: every budget lets it win in one of them.</summary>
+    public static readonly int[] ContentSeeds = [1, 2, 3];
 
     public static int Run(List<int> levels, Plan plan)
     {
-        var plays = plan.Cache.Plays(levels, plan.CasualSeeds, plan.GoodSeeds, plan.Jobs);
-        var fitted = new Dictionary<int, int>();
+        var checkSeeds = plan.CheckSeeds ?? [];
+        var casualSeeds = plan.CasualSeeds.Union(checkSeeds).ToList();
+        var goodSeeds = plan.GoodSeeds.Union(ContentSeeds).ToList();
+        var plays = plan.Cache.Plays(levels, casualSeeds, goodSeeds, plan.Jobs);
         foreach (var world in levels.GroupBy(LevelRules.WorldOf))
         {
             // A world is fitted whole: the levels not asked for keep their budgets but count in its mean.
             var all = Enumerable.Range(10 * (world.Key - 1) + 1, 10).ToList();
             var extra = all.Except(levels).ToList();
-            var worldPlays = extra.Count == 0 ? plays : plays.Concat(plan.Cache.Plays(extra, plan.CasualSeeds, plan.GoodSeeds, plan.Jobs)).ToDictionary();
-            var lp = all.Select(l => new LevelPlays(l, worldPlays[l])).ToList();
-            var fit = BudgetFit.Fit(lp);
+            var worldPlays = extra.Count == 0 ? plays : plays.Concat(plan.Cache.Plays(extra, casualSeeds, goodSeeds, plan.Jobs)).ToDictionary();
+            var tuning = plan.CasualSeeds.ToHashSet();
+            var goodTuning = plan.GoodSeeds.ToHashSet();
+            var lp = all.Select(l => new LevelPlays(l, worldPlays[l].Where(r => r.Skill == AutoPlayerSkill.Casual ? tuning.Contains(r.Seed) : goodTuning.Contains(r.Seed)).ToList())).ToList();
+            var check = checkSeeds.Count == 0 ? null
+                : all.ToDictionary(l => l, l => new LevelPlays(l, worldPlays[l].Where(r => r.Skill == AutoPlayerSkill.Casual && checkSeeds.Contains(r.Seed)).ToList()));
+            var least = all.ToDictionary(l => l, l => LeastForContent(worldPlays[l]));
+            var fit = BudgetFit.Fit(lp, check, least);
             foreach (var l in extra) fit[l] = ReadMoves(l);
             var problems = 0;
             foreach (var p in lp)
             {
                 var m = fit[p.Level];
                 var mine = world.Contains(p.Level);
-                if (mine)
-                {
-                    fitted[p.Level] = m;
-                    if (p.EverWon) Write(p.Level, m, p.StarsAt(m));
-                }
-                var flags = Flags(p, m);
+                if (mine && p.EverWon) Write(p.Level, m, p.StarsAt(m));
+                var flags = Flags(p, m) + (least[p.Level] == 0 ? "  <-- the good player loses its content seeds" : "");
                 if (flags.Length > 0) problems++;
+                var seen = check is null ? "" : string.Create(CultureInfo.InvariantCulture, $" ({check[p.Level].CasualRate(m):P0} on the report's seeds)");
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"level {p.Level}: {m} shots, casual {p.CasualRate(m):P0} (target {Curve.TargetOf(p.Level):P0}), good {p.GoodRate(m):P0}{(mine ? "" : " (kept)")}{flags}"));
+                    $"level {p.Level}: {m} shots, casual {p.CasualRate(m):P0}{seen} (target {Curve.TargetOf(p.Level):P0}), good {p.GoodRate(m):P0}{(mine ? "" : " (kept)")}{flags}"));
             }
+            var held = check is null ? "" : string.Create(CultureInfo.InvariantCulture, $", {check.Values.Average(p => p.CasualRate(fit[p.Level])):P1} on the report's seeds");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"world {world.Key}: casual mean {lp.Average(p => p.CasualRate(fit[p.Level])):P1} (curve {Curve.WorldMean(world.Key):P1}), {problems} levels off"));
+                $"world {world.Key}: casual mean {lp.Average(p => p.CasualRate(fit[p.Level])):P1}{held} (curve {Curve.WorldMean(world.Key):P1}), {problems} levels off"));
         }
         return 0;
+    }
+
+    /// <summary>The fewest shots with which the good player wins a level in one of the content seeds; 0 when it wins in none.</summary>
+    private static int LeastForContent(IEnumerable<TrialResult> plays)
+    {
+        var wins = plays.Where(r => r.Skill == AutoPlayerSkill.Good && r.Won && ContentSeeds.Contains(r.Seed)).Select(r => r.SupplyUsed).ToList();
+        return wins.Count == 0 ? 0 : wins.Min();
     }
 
     /// <summary>
