@@ -11,8 +11,11 @@ seeds="${2:-5}"
 skill="${3:-good}"
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-dotnet build -c Release src/Desktop -v quiet -nologo >/dev/null
-dll="src/Desktop/bin/Release/net10.0/LanternBubbles.dll"
+# Compiled ahead of time: a headless level lasts a fraction of a second, much of it spent compiling otherwise.
+out="src/Desktop/bin/ReadyToRun"
+rid="$(dotnet --info | awk '/RID:/ {print $2; exit}')"
+dotnet publish src/Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$out" -v quiet -nologo >/dev/null
+dll="$out/LanternBubbles.dll"
 for seed in $(seq 1 "$seeds"); do
   XDG_DATA_HOME="$data/$seed" dotnet "$dll" --headless --autoplay --skill "$skill" --level "$levels" --seed "$seed" 2>/dev/null
 done | awk '

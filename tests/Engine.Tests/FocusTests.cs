@@ -161,6 +161,48 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void A_docked_panel_takes_the_presses_on_it_but_opens_no_scope()
+    {
+        var rt = TestKit.NewRuntime();
+        // A tool bar over the screen: its panel blocks the pointer, its button and the screen's stay live.
+        var bar = Popup(rt, 10, ("tool", 0, 1));
+        bar.GetComponentsInChildren<UiImage>()[0].Docked = true;
+        var screen = Button(rt, "screen", 3, -3);
+        var clicks = new List<string>();
+        screen.Clicked += () => clicks.Add("screen");
+        bar.Transform.Find("tool")!.GameObject.GetComponent<UiButton>()!.Clicked += () => clicks.Add("tool");
+        rt.Step();
+        Assert.Null(rt.Focus.Scope);
+        Assert.False(rt.Focus.Settling);
+
+        var camera = rt.MainCamera!;
+        bool Tap(Vector2 world)
+        {
+            var at = camera.WorldToScreen(world);
+            rt.Input.SetPointer(true, at);
+            rt.Step();
+            var overUi = rt.Input.PointerOverUi;
+            rt.Input.SetPointer(false, at);
+            rt.Step();
+            return overUi;
+        }
+        Assert.True(Tap(new Vector2(0, 1)));
+        Assert.True(Tap(new Vector2(3, -3)));
+        // A press on the panel away from its button is still the UI's, not play's.
+        Assert.True(Tap(new Vector2(1.5f, -1.5f)));
+        Assert.Equal(["tool", "screen"], clicks);
+
+        // A real popup over both takes the input from them.
+        var popup = Popup(rt, 20, ("ok", 0, -1));
+        rt.Step();
+        Assert.Same(popup, rt.Focus.Scope);
+        rt.Step((int)(UiFocus.SettleSeconds * 60) + 1);
+        Tap(new Vector2(0, 1));
+        Tap(new Vector2(3, -3));
+        Assert.Equal(["tool", "screen"], clicks);
+    }
+
+    [Fact]
     public void A_popup_whose_animation_runs_once_settles_only_when_it_ends()
     {
         var rt = TestKit.NewRuntime();

@@ -26,6 +26,7 @@ internal static class MenuPainter
         yield return SpriteRecipe.Square(SpriteKeys.Menu.FreeCoins, Icon, c => Round(c, Tone.Hex(0xE04A9A), Gift));
         yield return SpriteRecipe.Square(SpriteKeys.Menu.MoreApps, Icon, c => Round(c, Tone.Hex(0x8A4CE0), Tiles));
         yield return SpriteRecipe.Square(SpriteKeys.Menu.Rate, Icon, c => Round(c, Tone.Hex(0x2FB4C8), RateStar));
+        yield return SpriteRecipe.Square(SpriteKeys.Menu.LevelAds, Icon, c => Round(c, Tone.Hex(0xE8622C), LoudHailer));
 
         yield return new SpriteRecipe(SpriteKeys.Menu.SwitchOn, 192, 96, c => Switch(c, on: true));
         yield return new SpriteRecipe(SpriteKeys.Menu.SwitchOff, 192, 96, c => Switch(c, on: false));
@@ -189,6 +190,41 @@ internal static class MenuPainter
         using var fill = Ink.Fill(SKColors.White);
         foreach (var (x, y) in new[] { (36f, 36f), (68f, 36f), (36f, 68f), (68f, 68f) })
             c.DrawRoundRect(new SKRect(x, y, x + 24, y + 24), 7, 7, fill);
+    }
+
+    /// <summary>A loud-hailer with its sound going out: the map's door to a game on offer.</summary>
+    private static void LoudHailer(SKCanvas c)
+    {
+        // Drawn a little left of the middle so the hailer and its sound together sit centred.
+        c.Save();
+        c.Translate(-4, 0);
+        using var fill = Ink.Fill(SKColors.White);
+        using var corner = SKPathEffect.CreateCorner(4);
+        fill.PathEffect = corner;
+        using var cone = new SKPath();
+        cone.MoveTo(38, 56);
+        cone.LineTo(76, 38);
+        cone.LineTo(76, 90);
+        cone.LineTo(38, 72);
+        cone.Close();
+        c.DrawPath(cone, fill);
+        c.DrawRoundRect(new SKRect(28, 54, 42, 74), 4, 4, fill);
+        using var handle = new SKPath();
+        handle.MoveTo(46, 74);
+        handle.LineTo(56, 78);
+        handle.LineTo(52, 92);
+        handle.LineTo(44, 90);
+        handle.Close();
+        c.DrawPath(handle, fill);
+        fill.PathEffect = null;
+        c.DrawOval(76, 64, 6, 27, fill);
+        using var mouth = Ink.Fill(Tone.Hex(0xA83A14));
+        c.DrawOval(77, 64, 3, 20, mouth);
+        using var wave = Ink.Stroke(SKColors.White, 6);
+        wave.StrokeCap = SKStrokeCap.Round;
+        c.DrawArc(new SKRect(70, 48, 102, 80), -38, 76, false, wave);
+        c.DrawArc(new SKRect(68, 36, 114, 92), -34, 68, false, wave);
+        c.Restore();
     }
 
     private static void RateStar(SKCanvas c)

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using LanternBubbles.Engine.Audio;
 using LanternBubbles.Engine.Platform;
@@ -10,11 +13,21 @@ namespace LanternBubbles.Desktop.Audio;
 /// an effect becomes a device sound the first time it plays, with a few aliases so it can overlap itself,
 /// and music streams from its clip in small chunks, looping with no gap at the seam. So a clip only ever
 /// heard as music never takes the device's (much larger) format in memory.
+/// <para>The device sums the voices; a <see cref="SoftLimiter"/> sits on that sum, so a pile-up of effects is
+/// turned down rather than clipped. Music fades (see <see cref="MusicChannel"/>) by the stream's volume, which
+/// the device applies at once, where the samples already queued would lag by a chunk.</para>
 /// </summary>
-public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
+public sealed unsafe class RaylibSoundOutput : ISoundOutput, IMusicDeck, IDisposable
 {
     public const int VoicesPerClip = 4;
     private const int StreamChunkFrames = 4096;
+
+    /// <summary>The device mixes in stereo at its own rate; the limiter's timings need only be near it.</summary>
+    private const int DeviceChannels = 2;
+    private const int DeviceRate = 48000;
+
+    /// <summary>The device's callback is a plain function, so the limiter it drives has to be reachable statically; one device at a time.</summary>
+    private static SoftLimiter? _limiter;
 
     private readonly Dictionary<string, EffectVoices> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PcmClip> _clips = new(StringComparer.Ordinal);
@@ -29,8 +42,15 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
     private bool _musicPaused;
     private bool _musicEnded;
     private bool _suspended;
+    private readonly MusicChannel _channel;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastUpdate;
 
-    private RaylibSoundOutput(Log log) => _log = log;
+    private RaylibSoundOutput(Log log)
+    {
+        _log = log;
+        _channel = new MusicChannel(this);
+    }
 
     /// <summary>Opens the audio device; null (and one log line) when there is none.</summary>
     public static RaylibSoundOutput? Open(Log log)
@@ -41,8 +61,20 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
             log.Write("No audio device could be opened; the game runs silently.");
             return null;
         }
+        _limiter = new SoftLimiter(DeviceRate);
+        AttachAudioMixedProcessor(&LimitMix);
         return new RaylibSoundOutput(log);
     }
+
+    /// <summary>Runs on the device's thread with every block of the mixed output (float frames, interleaved).</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        _limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
+    }
+
+    /// <summary>The lowest gain the limiter on the device's sum has applied so far (1: it never had to act).</summary>
+    public double LimiterLowestGain => _limiter?.LowestGain ?? 1;
 
     public void Upload(PcmClip clip)
     {
@@ -82,12 +114,25 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
 
     public void PlayMusic(string key, float volume, bool loop)
     {
-        StopMusic();
-        if (!_clips.TryGetValue(key, out var clip))
+        if (!_clips.ContainsKey(key))
         {
             if (_reportedMissing.Add(key)) _log.Write($"Music '{key}' was never uploaded.");
+            _channel.StopNow();
             return;
         }
+        _channel.Play(key, Math.Clamp(volume, 0f, 1f), loop);
+    }
+
+    public void PauseMusic() => _channel.Pause();
+
+    public void ResumeMusic() => _channel.Resume();
+
+    public void StopMusic() => _channel.Stop();
+
+    void IMusicDeck.Start(string key, bool loop)
+    {
+        CloseStream();
+        var clip = _clips[key];
         // Each of the stream's two halves takes exactly one chunk.
         SetAudioStreamBufferSizeDefault(StreamChunkFrames);
         _music = LoadAudioStream((uint)clip.SampleRate, 16, 1);
@@ -97,27 +142,34 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         _musicLoop = loop;
         _musicPaused = false;
         _musicEnded = false;
-        SetAudioStreamVolume(_music, Math.Clamp(volume, 0f, 1f));
+        SetAudioStreamVolume(_music, 0);
         Feed();
         PlayAudioStream(_music);
         if (_suspended) PauseAudioStream(_music);
     }
 
-    public void PauseMusic()
+    void IMusicDeck.Pause()
     {
         if (!_musicOpen) return;
         _musicPaused = true;
         PauseAudioStream(_music);
     }
 
-    public void ResumeMusic()
+    void IMusicDeck.Resume()
     {
         if (!_musicOpen) return;
         _musicPaused = false;
         if (!_suspended) ResumeAudioStream(_music);
     }
 
-    public void StopMusic()
+    void IMusicDeck.Stop() => CloseStream();
+
+    void IMusicDeck.SetVolume(float volume)
+    {
+        if (_musicOpen) SetAudioStreamVolume(_music, volume);
+    }
+
+    private void CloseStream()
     {
         if (!_musicOpen) return;
         StopAudioStream(_music);
@@ -126,23 +178,35 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
         _musicClip = null;
     }
 
-    /// <summary>Keeps the music stream fed; call once per display frame.</summary>
+    /// <summary>Keeps the music stream fed and its fades moving; call once per display frame.</summary>
     public void Update()
     {
-        if (_musicOpen && !_musicPaused && !_suspended) Feed();
+        var now = _clock.Elapsed.TotalSeconds;
+        // A long frame (a scene being built) moves a fade on by at most a tenth of a second, so it is not skipped.
+        var elapsed = Math.Min(0.1, now - _lastUpdate);
+        _lastUpdate = now;
+        if (_suspended) return;
+        _channel.Step(elapsed);
+        if (_musicOpen && !_musicPaused) Feed();
     }
 
     /// <summary>
-    /// Holds the music while the window is in the background and lets it go on where it was when the window
-    /// comes back; what the game asked for (playing or paused) is kept as it was.
+    /// Holds the music while the window is in the background and lets it go on where it was, fading back in,
+    /// when the window comes back; what the game asked for (playing or paused) is kept as it was.
     /// </summary>
     public void Suspend(bool suspended)
     {
         if (_suspended == suspended) return;
         _suspended = suspended;
         if (!_musicOpen || _musicPaused) return;
-        if (suspended) PauseAudioStream(_music);
-        else ResumeAudioStream(_music);
+        if (suspended)
+        {
+            PauseAudioStream(_music);
+            return;
+        }
+        // Back in front: the music comes back in from silence rather than at full level at once.
+        _channel.FadeInFromSilence();
+        ResumeAudioStream(_music);
     }
 
     private void Feed()
@@ -177,7 +241,9 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
 
     public void Dispose()
     {
-        StopMusic();
+        _channel.StopNow();
+        DetachAudioMixedProcessor(&LimitMix);
+        _limiter = null;
         foreach (var v in _effects.Values) v.Dispose();
         _effects.Clear();
         CloseAudioDevice();
@@ -199,7 +265,8 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
 
         public void Play(float volume)
         {
-            // Prefer a free voice; when all are busy, restart the oldest.
+            // Take a free voice; when all are busy the new copy is skipped: cutting one off mid-sound would click,
+            // and four copies of a clip already say everything a fifth would.
             for (var i = 0; i < _voices.Length; i++)
             {
                 var v = _voices[(_next + i) % _voices.Length];
@@ -210,8 +277,6 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IDisposable
                     return;
                 }
             }
-            Start(_voices[_next], volume);
-            _next = (_next + 1) % _voices.Length;
         }
 
         private static void Start(Sound v, float volume)

@@ -7,27 +7,56 @@ namespace LanternBubbles.Desktop.Windowing;
 
 /// <summary>
 /// The keyboard and the mouse wheel to the game, once a display frame: the keys it reads by name (presses
-/// with their auto-repeat, and held), Shift, any other key for "press any key", the wheel, and whether the
-/// mouse is over the window (for hover). It also carries out what the game asks of the window: full screen
-/// on or off, and quitting. Esc (the back key) and F11 stay with the window host.
+/// with their auto-repeat, and held; the menus' and the map's, and the editor's shortcuts), Shift and Ctrl,
+/// any other key for "press any key", the wheel, and whether the mouse is over the window (for hover). It
+/// also carries out what the game asks of the window: full screen on or off, and quitting. Esc (the back
+/// key) and F11 stay with the window host.
+/// <para>A press counts from the window library's queue of presses as well as from the key's state: a key
+/// tapped and let go between two frames (xdotool's taps, a quick finger on a slow frame) shows in the queue
+/// only.</para>
 /// </summary>
 public sealed class KeyFeed
 {
-    private static readonly (KeyboardKey Key, Key Named)[] Named =
-    [
-        (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.PageUp, Key.PageUp),
-        (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.Home, Key.Home),
-        (KeyboardKey.End, Key.End),
-    ];
+    private readonly List<KeyboardKey> _queued = new();
+
+    private static readonly (KeyboardKey Key, Key Named)[] Named = BuildNamed();
+
+    private static (KeyboardKey, Key)[] BuildNamed()
+    {
+        var list = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.PageUp, Key.PageUp),
+            (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.Home, Key.Home),
+            (KeyboardKey.End, Key.End),
+            (KeyboardKey.LeftBracket, Key.LeftBracket),
+            (KeyboardKey.RightBracket, Key.RightBracket),
+            (KeyboardKey.Delete, Key.Delete),
+            (KeyboardKey.F5, Key.F5),
+            (KeyboardKey.F6, Key.F6),
+        };
+        for (var i = 0; i <= 9; i++) list.Add((KeyboardKey.Zero + i, Key.D0 + i));
+        for (var i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
+        return [.. list];
+    }
+
+    /// <summary>Takes the presses queued since the last frame; call once a frame, before <see cref="Pressed"/>.</summary>
+    public void Poll()
+    {
+        _queued.Clear();
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed()) _queued.Add((KeyboardKey)code);
+    }
+
+    /// <summary>Whether a key went down since the last frame, even if it is up again already.</summary>
+    public bool Pressed(KeyboardKey key) => IsKeyPressed(key) || _queued.Contains(key);
 
     /// <summary>Feeds this frame's keys; true when the game has asked to quit.</summary>
     public bool Feed(Runtime runtime)
@@ -35,12 +64,13 @@ public sealed class KeyFeed
         var input = runtime.Input;
         foreach (var (key, named) in Named)
         {
-            if (IsKeyPressed(key) || IsKeyPressedRepeat(key)) input.PressKey(named);
+            if (Pressed(key) || IsKeyPressedRepeat(key)) input.PressKey(named);
             input.SetKeyHeld(named, IsKeyDown(key));
         }
-        input.SetShift(IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
-        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
-            if (CountsAsOther((KeyboardKey)code)) input.PressOtherKey();
+        input.SetModifiers(IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
+            IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
+        foreach (var key in _queued)
+            if (CountsAsOther(key)) input.PressOtherKey();
         var wheel = GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
         input.SetPointerPresent(IsWindowFocused() && IsCursorOnScreen());

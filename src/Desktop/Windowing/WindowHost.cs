@@ -22,13 +22,12 @@ public sealed class WindowHost
     private readonly StopSignal _stop;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
-    private readonly PointerFeed _pointer = new();
+    private readonly PointerFeed _pointer = new(X11Clicks.TryOpen());
     private const double RedrawAtLeastEverySeconds = 1.0;
     /// <summary>A frame due a hair early (the timer's jitter) is still drawn in its turn.</summary>
     private const double FrameSlack = 0.004;
     private const double ReleaseMemoryAfterSeconds = 2.0;
     private readonly KeyFeed _keys = new();
-    private readonly EditorInputFeed _editorInput = new();
     private readonly DeskWindow _desk = new();
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
@@ -151,8 +150,10 @@ public sealed class WindowHost
         var drawnAt = double.NegativeInfinity;
         var released = false;
         long stepped = 0;
-        while (!WindowShouldClose() && !_stop.Requested)
+        while (!_stop.Requested)
         {
+            // The close button: the screen in play may keep the window open to ask about unsaved work first.
+            if (WindowShouldClose() && runtime.Window.ClosesNow()) break;
             HandleKeys(runtime);
             // In the background, hidden or minimized the game holds still: play and music pause, a few frames a second.
             var active = IsWindowFocused() && !IsWindowMinimized() && !IsWindowHidden();
@@ -166,7 +167,7 @@ public sealed class WindowHost
             _desk.Update(_sceneView);
             var view = CurrentView();
             _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), active);
-            _editorInput.Feed(runtime.Input, view, GetMousePosition(), active);
+            _pointer.FeedRight(runtime.Input, view, GetMousePosition(), IsMouseButtonDown(MouseButton.Right), active);
 
             var now = watch.Elapsed.TotalSeconds;
             var steps = active ? _clock.Advance(now - last) : 0;
@@ -276,10 +277,11 @@ public sealed class WindowHost
 
     private void HandleKeys(Runtime runtime)
     {
-        if (IsKeyPressed(KeyboardKey.Escape)) runtime.Input.PressBack();
+        _keys.Poll();
+        if (_keys.Pressed(KeyboardKey.Escape)) runtime.Input.PressBack();
         var fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
         if (!fullScreen && !IsWindowMaximized())
             _windowed = new WindowState(GetScreenWidth(), GetScreenHeight(), false).Sanitized();
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed(); // covers the monitor the window is on
+        if (_keys.Pressed(KeyboardKey.F11)) ToggleBorderlessWindowed(); // covers the monitor the window is on
     }
 }

@@ -1,7 +1,10 @@
 namespace LanternBubbles.Engine.Audio;
 
-/// <summary>One cue that was asked for: which channel, which clip, at which frame and game time.</summary>
-public readonly record struct PlayedCue(SoundChannel Channel, string Key, long Frame, double Time);
+/// <summary>
+/// One cue that was asked for: which channel, which clip, at which frame and game time, and whether it
+/// sounded (false: held back because enough copies of that clip were sounding already).
+/// </summary>
+public readonly record struct PlayedCue(SoundChannel Channel, string Key, long Frame, double Time, bool Sounded = true);
 
 public enum SoundChannel { Effect, Music }
 
@@ -11,7 +14,14 @@ public enum SoundChannel { Effect, Music }
 /// </summary>
 public sealed class SoundSystem
 {
+    /// <summary>
+    /// Copies of one clip that start closer together than this land on top of each other and only add up to
+    /// one louder, harsher copy; the first of them plays and the rest are held back.
+    /// </summary>
+    public const double RepeatWindowSeconds = 0.03;
+
     private readonly Dictionary<string, PcmClip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<(double Start, double End)>> _sounding = new(StringComparer.Ordinal);
     private readonly List<PlayedCue> _played = new();
     private readonly Func<(long Frame, double Time)> _clock;
     private ISoundOutput? _output;
@@ -50,10 +60,31 @@ public sealed class SoundSystem
 
     public bool Has(string key) => _clips.ContainsKey(key);
 
-    public void PlayEffect(string key, float volume = 1f)
+    /// <summary>
+    /// Plays a clip once on the effect channel. With <paramref name="maxCopies"/> above 0 at most that many
+    /// copies of it sound at once, and a copy asked for within <see cref="RepeatWindowSeconds"/> of the last
+    /// one is held back; false when it was held back.
+    /// </summary>
+    public bool PlayEffect(string key, float volume = 1f, int maxCopies = 0)
     {
-        Record(SoundChannel.Effect, key);
-        _output?.PlayEffect(key, volume);
+        var (frame, time) = _clock();
+        var sounds = maxCopies <= 0 || Admit(key, time, maxCopies);
+        Keep(new PlayedCue(SoundChannel.Effect, key, frame, time, sounds));
+        if (sounds) _output?.PlayEffect(key, volume);
+        return sounds;
+    }
+
+    private bool Admit(string key, double time, int maxCopies)
+    {
+        if (!_sounding.TryGetValue(key, out var copies)) _sounding[key] = copies = new List<(double, double)>(maxCopies);
+        for (var i = copies.Count - 1; i >= 0; i--)
+            if (copies[i].End <= time) copies.RemoveAt(i);
+        if (copies.Count >= maxCopies) return false;
+        foreach (var c in copies)
+            if (time - c.Start < RepeatWindowSeconds) return false;
+        var length = _clips.TryGetValue(key, out var clip) ? clip.DurationSeconds : 0;
+        copies.Add((time, time + length));
+        return true;
     }
 
     public void PlayMusic(string key, float volume = 1f, bool loop = true)
@@ -91,7 +122,12 @@ public sealed class SoundSystem
     private void Record(SoundChannel channel, string key)
     {
         var (frame, time) = _clock();
-        _played.Add(new PlayedCue(channel, key, frame, time));
+        Keep(new PlayedCue(channel, key, frame, time));
+    }
+
+    private void Keep(PlayedCue cue)
+    {
+        _played.Add(cue);
         if (_played.Count > RecordCapacity) _played.RemoveRange(0, _played.Count - RecordCapacity);
     }
 }

@@ -1,6 +1,9 @@
 namespace LanternBubbles.Engine.Input;
 
-/// <summary>The keys the game reads by name; the back key (Esc) has its own call, <see cref="InputState.PressBack"/>.</summary>
+/// <summary>
+/// The keys the game reads by name: those of the menus and the map, then the editor's shortcuts. The back key
+/// (Esc) has its own call, <see cref="InputState.PressBack"/>.
+/// </summary>
 public enum Key
 {
     Tab,
@@ -14,20 +17,27 @@ public enum Key
     PageDown,
     Home,
     End,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    LeftBracket,
+    RightBracket,
+    Delete,
+    F5,
+    F6,
 }
 
 /// <summary>
 /// The keyboard and the mouse wheel, as per-frame snapshots like the pointer: the host reports presses
-/// (auto-repeats included) and held keys as they happen, and the runtime takes them at the start of the
-/// next frame, so a press between two frames is seen in exactly one.
+/// (auto-repeats included), held keys and the modifiers as they happen, and the runtime takes them at the
+/// start of the next frame, so a press between two frames is seen in exactly one.
 /// </summary>
 public sealed partial class InputState
 {
-    private uint _nextPressed, _nextHeld;
-    private bool _nextShift, _nextAnyKey, _nextPointerPresent;
+    private ulong _nextPressed, _nextHeld;
+    private bool _nextShift, _nextCtrl, _nextAnyKey, _nextPointerPresent;
     private float _nextWheel;
 
-    private uint _pressed, _held;
+    private ulong _pressed, _held;
 
     // --- what the host feeds ---
 
@@ -48,6 +58,16 @@ public sealed partial class InputState
     /// <summary>Whether a Shift key is held now (Shift+Tab moves the focus back).</summary>
     public void SetShift(bool held) => _nextShift = held;
 
+    /// <summary>Whether a Ctrl key is held now (the editor's commands).</summary>
+    public void SetCtrl(bool held) => _nextCtrl = held;
+
+    /// <summary>Both modifiers at once.</summary>
+    public void SetModifiers(bool ctrl, bool shift)
+    {
+        SetCtrl(ctrl);
+        SetShift(shift);
+    }
+
     /// <summary>A key the game has no name for went down: it still counts for "press any key".</summary>
     public void PressOtherKey() => _nextAnyKey = true;
 
@@ -66,6 +86,7 @@ public sealed partial class InputState
         _nextPressed = 0;
         _held = _nextHeld | _pressed;
         ShiftHeld = _nextShift;
+        Ctrl = _nextCtrl;
         AnyKeyDown = _nextAnyKey || BackPressed;
         _nextAnyKey = false;
         WheelDelta = _nextWheel;
@@ -83,6 +104,9 @@ public sealed partial class InputState
 
     public bool ShiftHeld { get; private set; }
 
+    /// <summary>Whether a Ctrl key is held (a shortcut key is then a command).</summary>
+    public bool Ctrl { get; private set; }
+
     /// <summary>True in a frame in which any key went down, the back key included.</summary>
     public bool AnyKeyDown { get; private set; }
 
@@ -92,5 +116,5 @@ public sealed partial class InputState
     /// <summary>Whether the mouse pointer is over the game (false headless until a test says otherwise).</summary>
     public bool PointerPresent { get; private set; }
 
-    private static uint Bit(Key key) => 1u << (int)key;
+    private static ulong Bit(Key key) => 1ul << (int)key;
 }

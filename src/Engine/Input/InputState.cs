@@ -17,6 +17,7 @@ public sealed partial class InputState
 
     private bool _down, _wasDown, _canceled;
     private Vector2 _position, _lastPosition;
+    private bool _nextRight, _right, _wasRight;
 
     // --- what the host feeds ---
 
@@ -37,6 +38,9 @@ public sealed partial class InputState
     /// <summary>The device's back key (Esc on the desktop) was pressed since the last frame.</summary>
     public void PressBack() => _nextBack = true;
 
+    /// <summary>The right mouse button as it is now (the host holds it only when its press began on the game view).</summary>
+    public void SetRightButton(bool down) => _nextRight = down;
+
 
     internal void BeginFrame()
     {
@@ -50,8 +54,9 @@ public sealed partial class InputState
         BackPressed = _nextBack;
         _nextBack = false;
         _nextCancel = false;
+        _wasRight = _right;
+        _right = _nextRight;
         BeginKeysFrame();
-        BeginEditorFrame();
     }
 
     // --- what the game reads ---
@@ -60,6 +65,11 @@ public sealed partial class InputState
     public bool GetMouseButton(int button) => button == 0 && _down;
     public bool GetMouseButtonDown(int button) => button == 0 && _down && !_wasDown;
     public bool GetMouseButtonUp(int button) => button == 0 && !_down && _wasDown && !_canceled;
+
+    /// <summary>The right mouse button (the editor erases with it); the pointer is the left one.</summary>
+    public bool RightButton => _right;
+    public bool RightButtonDown => _right && !_wasRight;
+    public bool RightButtonUp => !_right && _wasRight;
 
     /// <summary>True in the frame the back key was pressed.</summary>
     public bool BackPressed { get; private set; }

@@ -31,6 +31,15 @@ public sealed class WindowControl
     /// <summary>Asks the host to end the run, as closing the window would.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asked when the player closes the window; true keeps it open because the screen in play asks something
+    /// first (unsaved work) and calls <see cref="Quit"/> itself once answered. Unset, the window closes.
+    /// </summary>
+    public Func<bool>? HoldClose { get; set; }
+
+    /// <summary>The host's question when the window's close button was pressed: whether the run ends now.</summary>
+    public bool ClosesNow() => HoldClose?.Invoke() != true;
+
     // --- the host ---
 
     /// <summary>The host's report of its window, once a frame.</summary>

@@ -16,7 +16,7 @@ public sealed record UiFocusStyle(string RoundKey, string CapKey, string BandKey
 /// <summary>
 /// The keyboard and the mouse over buttons, the same for every screen and popup.
 /// <para>Scope: the buttons that take input are those of the top-most popup, an object whose panel or
-/// backdrop is a <see cref="UiImage"/> with <see cref="UiImage.BlocksPointer"/> (its buttons are the
+/// backdrop is a <see cref="UiImage"/> with <see cref="UiImage.BlocksPointer"/>, not <see cref="UiImage.Docked"/> (its buttons are the
 /// image's parent's descendants); with no popup shown, every button of the scene. For the
 /// <see cref="SettleSeconds"/> after a popup comes on top, and while its own animation runs once, its buttons
 /// ignore both the pointer and the keyboard, so a click cannot land on a popup still opening or closing.</para>
@@ -44,6 +44,12 @@ public sealed class UiFocus
     private bool _keyboardMode;
 
     public UiFocusStyle? Style { get; set; }
+
+    /// <summary>
+    /// Set by a screen that plays by the arrows and Space (the game scene): while no popup is on top they are
+    /// not focus keys; Tab, Shift+Tab and Enter still are.
+    /// </summary>
+    public bool ArrowsForPlay { get; set; }
 
     /// <summary>The button holding the focus, or null.</summary>
     public UiButton? Focused => _focused;
@@ -87,7 +93,7 @@ public sealed class UiFocus
         UiImage? top = null;
         foreach (var c in runtime.ActiveComponents)
         {
-            if (c is not UiImage { BlocksPointer: true } img || !img.IsActiveAndEnabled) continue;
+            if (c is not UiImage { BlocksPointer: true, Docked: false } img || !img.IsActiveAndEnabled) continue;
             if (top is null || DrawsOver(img, top)) top = img;
         }
         var scope = top is null ? null : top.Transform.Parent?.GameObject ?? top.GameObject;
@@ -123,12 +129,14 @@ public sealed class UiFocus
     {
         var input = runtime.Input;
         var tab = input.GetKeyDown(Key.Tab);
-        Vector2? arrow = input.GetKeyDown(Key.Up) ? Vector2.UnitY
+        var play = ArrowsForPlay && _scope is null;
+        Vector2? arrow = play ? null
+            : input.GetKeyDown(Key.Up) ? Vector2.UnitY
             : input.GetKeyDown(Key.Down) ? -Vector2.UnitY
             : input.GetKeyDown(Key.Left) ? -Vector2.UnitX
             : input.GetKeyDown(Key.Right) ? Vector2.UnitX
             : null;
-        var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        var press = input.GetKeyDown(Key.Enter) || (!play && input.GetKeyDown(Key.Space));
         if (!tab && arrow is null && !press) return;
         _keyboardMode = true;
 

@@ -14,4 +14,9 @@ public sealed class UiImage : Renderable
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
     /// <summary>When set, a press on the image is taken by the UI (panels behind popups).</summary>
     public bool BlocksPointer { get; set; }
+    /// <summary>
+    /// Part of the screen itself (a tool bar, a side panel) rather than a popup over it: it still takes the
+    /// presses that land on it, but opens no focus scope, so the screen's other buttons keep taking input.
+    /// </summary>
+    public bool Docked { get; set; }
 }

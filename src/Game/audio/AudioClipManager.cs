@@ -7,6 +7,7 @@ namespace LanternBubbles.Game.Audio;
 /// The sound cue player, alive for the whole run and reached through its run's <see cref="GameContext.Cues"/>
 /// (or <see cref="instance"/>). Each cue plays its clip once on the effect channel (overlapping what already
 /// plays) unless <see cref="isSound"/> is off; <see cref="Play"/> and <see cref="Pause"/> drive the music channel.
+/// Every clip plays at its level of <see cref="CueMix"/>, with as many copies at once as the mix allows.
 /// On creation it registers the game's clips and takes the saved sound and music switches.
 /// </summary>
 public sealed class AudioClipManager : Component
@@ -95,7 +96,7 @@ public sealed class AudioClipManager : Component
             if (!sound.MusicPlaying) sound.ResumeMusic();
             return;
         }
-        sound.PlayMusic(musicClip, 1f, loop: true);
+        sound.PlayMusic(musicClip, CueMix.Of(musicClip).Volume, loop: true);
     }
 
     /// <summary>Pauses the music, whatever the switch says.</summary>
@@ -121,7 +122,8 @@ public sealed class AudioClipManager : Component
     private void PlayCue(string clip)
     {
         if (!Run.SoundOn) return;
-        Runtime.Sound.PlayEffect(clip, 1f);
+        var level = CueMix.Of(clip);
+        Runtime.Sound.PlayEffect(clip, level.Volume, level.Copies);
     }
 
     // One operation per cue; the callers name the cue, never the clip.

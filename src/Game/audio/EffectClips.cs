@@ -3,8 +3,8 @@ using LanternBubbles.Engine.Audio;
 namespace LanternBubbles.Game.Audio;
 
 /// <summary>
-/// Recipes of the game's sound effects. Short, soft-edged and levelled to similar loudness so no cue
-/// jumps out; pops and taps are quieter than fanfares.
+/// Recipes of the game's sound effects. Short, soft-edged and made at similar loudness; <see cref="CueMix"/>
+/// then sets each one's level in the mix.
 /// </summary>
 internal static class EffectClips
 {

@@ -25,18 +25,14 @@ public static class EditorCheck
         return issues;
     }
 
-    // The check names the file's keys; the editor speaks of the lanterns the player sees.
-    private static System.Collections.Immutable.ImmutableArray<(string Key, string Lantern)> FillNames { get; } =
-        [("@horzFill", "blue"), ("@bombFill", "red"), ("@fireFill", "yellow"), ("@snakeFill", "green")];
-
     /// <summary>
     /// The check speaks of codes and of the file's lists; the editor speaks of what its palette and panels
     /// show: "Cannon 3", "Gift 2", "Random colour 5", "the blue lantern", a bubble by its name.
     /// </summary>
     public static string Friendly(string message)
     {
-        foreach (var (key, lantern) in FillNames)
-            message = message.Replace(key + " fills a lantern", $"the {lantern} lantern starts partly full", StringComparison.Ordinal);
+        // The check names a lantern with its file key, "the blue lantern (@horzFill)"; the panel shows no keys.
+        message = Regex.Replace(message, @" \(@\w+\)", "");
         message = Regex.Replace(message, @" \((entry|section) \d+ of [^)]*\)", "");
         message = Regex.Replace(message, @"\b([Cc])annon (\d+)", m => Numbered(m, "annon ", BubbleCodes.CANNON_1));
         message = Regex.Replace(message, @"\b([Gg])ift (\d+)", m => Numbered(m, "ift ", BubbleCodes.GIFT_1));

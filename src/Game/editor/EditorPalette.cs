@@ -63,30 +63,21 @@ public static class EditorPalette
         ]),
         new("Chains: inner, left end, right end",
         [
-            PaletteEntry.Bubble("Chain along the row", BubbleCodes.CHAIN_A_0), PaletteEntry.Bubble("Chain turned -60\u00b0", BubbleCodes.CHAIN_A_M60),
-            PaletteEntry.Bubble("Chain turned +60\u00b0", BubbleCodes.CHAIN_A_P60),
-            PaletteEntry.Bubble("Left end chain along the row", BubbleCodes.CHAIN_B_0), PaletteEntry.Bubble("Left end chain turned -60\u00b0", BubbleCodes.CHAIN_B_M60),
-            PaletteEntry.Bubble("Left end chain turned +60\u00b0", BubbleCodes.CHAIN_B_P60),
-            PaletteEntry.Bubble("Right end chain along the row", BubbleCodes.CHAIN_C_0), PaletteEntry.Bubble("Right end chain turned -60\u00b0", BubbleCodes.CHAIN_C_M60),
-            PaletteEntry.Bubble("Right end chain turned +60\u00b0", BubbleCodes.CHAIN_C_P60),
+            .. Turned("Chain", BubbleCodes.CHAIN_A_0, BubbleCodes.CHAIN_A_M60, BubbleCodes.CHAIN_A_P60),
+            .. Turned("Left end chain", BubbleCodes.CHAIN_B_0, BubbleCodes.CHAIN_B_M60, BubbleCodes.CHAIN_B_P60),
+            .. Turned("Right end chain", BubbleCodes.CHAIN_C_0, BubbleCodes.CHAIN_C_M60, BubbleCodes.CHAIN_C_P60),
         ]),
         new("Padlocks",
         [
-            PaletteEntry.Bubble("Steel padlock along the row", BubbleCodes.LOCK_A_0), PaletteEntry.Bubble("Steel padlock turned -60\u00b0", BubbleCodes.LOCK_A_M60),
-            PaletteEntry.Bubble("Steel padlock turned +60\u00b0", BubbleCodes.LOCK_A_P60),
-            PaletteEntry.Bubble("Gold padlock along the row", BubbleCodes.LOCK_B_0), PaletteEntry.Bubble("Gold padlock turned -60\u00b0", BubbleCodes.LOCK_B_M60),
-            PaletteEntry.Bubble("Gold padlock turned +60\u00b0", BubbleCodes.LOCK_B_P60),
-            PaletteEntry.Bubble("Ruby padlock along the row", BubbleCodes.LOCK_C_0), PaletteEntry.Bubble("Ruby padlock turned -60\u00b0", BubbleCodes.LOCK_C_M60),
-            PaletteEntry.Bubble("Ruby padlock turned +60\u00b0", BubbleCodes.LOCK_C_P60),
+            .. Turned("Steel padlock", BubbleCodes.LOCK_A_0, BubbleCodes.LOCK_A_M60, BubbleCodes.LOCK_A_P60),
+            .. Turned("Gold padlock", BubbleCodes.LOCK_B_0, BubbleCodes.LOCK_B_M60, BubbleCodes.LOCK_B_P60),
+            .. Turned("Ruby padlock", BubbleCodes.LOCK_C_0, BubbleCodes.LOCK_C_M60, BubbleCodes.LOCK_C_P60),
         ]),
         new("Bumpers",
         [
-            PaletteEntry.Bubble("Red bumper along the row", BubbleCodes.BUMPER_A_0), PaletteEntry.Bubble("Red bumper turned -60\u00b0", BubbleCodes.BUMPER_A_M60),
-            PaletteEntry.Bubble("Red bumper turned +60\u00b0", BubbleCodes.BUMPER_A_P60),
-            PaletteEntry.Bubble("Blue bumper along the row", BubbleCodes.BUMPER_B_0), PaletteEntry.Bubble("Blue bumper turned -60\u00b0", BubbleCodes.BUMPER_B_M60),
-            PaletteEntry.Bubble("Blue bumper turned +60\u00b0", BubbleCodes.BUMPER_B_P60),
-            PaletteEntry.Bubble("Green bumper along the row", BubbleCodes.BUMPER_C_0), PaletteEntry.Bubble("Green bumper turned -60\u00b0", BubbleCodes.BUMPER_C_M60),
-            PaletteEntry.Bubble("Green bumper turned +60\u00b0", BubbleCodes.BUMPER_C_P60),
+            .. Turned("Red bumper", BubbleCodes.BUMPER_A_0, BubbleCodes.BUMPER_A_M60, BubbleCodes.BUMPER_A_P60),
+            .. Turned("Blue bumper", BubbleCodes.BUMPER_B_0, BubbleCodes.BUMPER_B_M60, BubbleCodes.BUMPER_B_P60),
+            .. Turned("Green bumper", BubbleCodes.BUMPER_C_0, BubbleCodes.BUMPER_C_M60, BubbleCodes.BUMPER_C_P60),
         ]),
         new("Random colours", [.. RandomEntries(0, 7)]),
         new("", [.. RandomEntries(7, LevelProperties.RandomCodes)]),
@@ -102,6 +93,14 @@ public static class EditorPalette
 
     /// <summary>The number a random code shows (1-13): its place in the random list, counted from 1.</summary>
     public static int RandomNumberOf(int code) => BubbleRules.RandomIndexOf(code) + 1;
+
+    /// <summary>A turned piece in its three turns, in the order the palette shows them.</summary>
+    private static PaletteEntry[] Turned(string name, int along, int minus60, int plus60) =>
+    [
+        PaletteEntry.Bubble(name + " along the row", along),
+        PaletteEntry.Bubble(name + " turned -60\u00b0", minus60),
+        PaletteEntry.Bubble(name + " turned +60\u00b0", plus60),
+    ];
 
     private static IEnumerable<PaletteEntry> RandomEntries(int from, int to)
     {

@@ -7,10 +7,10 @@ namespace LanternBubbles.Game.Editor;
 /// <summary>The palette's keys: 1-6 the six colours, K the kit, X (or Delete) the eraser, [ and ] the entry before or after.</summary>
 internal static class EditorShortcuts
 {
-    private static ImmutableArray<(EditorKey Key, int Code)> Colours { get; } =
+    private static ImmutableArray<(Key Key, int Code)> Colours { get; } =
     [
-        (EditorKey.D1, BubbleCodes.BLUE), (EditorKey.D2, BubbleCodes.RED), (EditorKey.D3, BubbleCodes.YELLOW),
-        (EditorKey.D4, BubbleCodes.GREEN), (EditorKey.D5, BubbleCodes.PURPLE), (EditorKey.D6, BubbleCodes.PINK),
+        (Key.D1, BubbleCodes.BLUE), (Key.D2, BubbleCodes.RED), (Key.D3, BubbleCodes.YELLOW),
+        (Key.D4, BubbleCodes.GREEN), (Key.D5, BubbleCodes.PURPLE), (Key.D6, BubbleCodes.PINK),
     ];
 
     /// <summary>The key written on a palette entry, or null when it has none.</summary>
@@ -28,13 +28,13 @@ internal static class EditorShortcuts
     {
         if (input.Ctrl) return null;
         foreach (var (key, code) in Colours)
-            if (input.EditorKeyPressed(key)) return EditorPalette.All.First(e => e.Kind == BrushKind.Bubble && e.Code == code);
-        if (input.EditorKeyPressed(EditorKey.K)) return EditorPalette.All.First(e => e.Kind == BrushKind.Subtype && e.Sub == BubbleCodes.KIT);
-        if (input.EditorKeyPressed(EditorKey.X) || input.EditorKeyPressed(EditorKey.Delete)) return EditorPalette.Eraser;
+            if (input.GetKeyDown(key)) return EditorPalette.All.First(e => e.Kind == BrushKind.Bubble && e.Code == code);
+        if (input.GetKeyDown(Key.K)) return EditorPalette.All.First(e => e.Kind == BrushKind.Subtype && e.Sub == BubbleCodes.KIT);
+        if (input.GetKeyDown(Key.X) || input.GetKeyDown(Key.Delete)) return EditorPalette.Eraser;
         var all = EditorPalette.All;
         var at = all.IndexOf(current);
-        if (input.EditorKeyPressed(EditorKey.RightBracket)) return all[(at + 1) % all.Length];
-        if (input.EditorKeyPressed(EditorKey.LeftBracket)) return all[(at - 1 + all.Length) % all.Length];
+        if (input.GetKeyDown(Key.RightBracket)) return all[(at + 1) % all.Length];
+        if (input.GetKeyDown(Key.LeftBracket)) return all[(at - 1 + all.Length) % all.Length];
         return null;
     }
 }

@@ -36,6 +36,7 @@ internal sealed class IssuesView
         var root = ScreenUi.Node(rt, "Problems", canvas).Transform;
         var panel = ScreenUi.Image(rt, "Panel", root, SpriteKeys.Editor.Panel, (left + right) / 2f, (Top + Bottom) / 2f, right - left + 0.1f, Top - Bottom, Order - 2);
         panel.BlocksPointer = true;
+        panel.Docked = true;
         var inner = left + 0.14f;
         _header = ScreenUi.Text(rt, "Header", root, "", inner, Top - 0.28f, 0.22f, Order, TextAlign.Left);
         var width = right - left - 0.2f;

@@ -109,6 +109,27 @@ public sealed partial class LevelEditor
     }
 
     /// <summary>
+    /// The window's close button: with unsaved changes the editor asks as Esc does, and quits once answered;
+    /// a second press while the question shows leaves it standing.
+    /// </summary>
+    private bool HoldClose()
+    {
+        if (_session is null || !Session.IsDirty) return false;
+        if (_closeAsked is { IsOpen: true }) return true;
+        ConfirmDiscard(() =>
+        {
+            var s = Session;
+            s.StopCheck();
+            // Let go of: no copy is offered next time either.
+            if (s.IsDirty) s.StartNew();
+            s.Folder.DropRecovery();
+            Runtime.Window.Quit();
+        });
+        _closeAsked = _dialog;
+        return true;
+    }
+
+    /// <summary>
     /// Runs <paramref name="then"/> at once when nothing is unsaved; otherwise asks: Save (then go on), Don't
     /// save (go on; what comes next replaces the changes), or Cancel.
     /// </summary>
@@ -128,33 +149,17 @@ public sealed partial class LevelEditor
 
     private void ShowMessage(string title, string text) => Open(EditorDialog.Message(Runtime, _canvas!, title, text, Closed));
 
+    // The dialog's backdrop takes the presses on the board, and as the popup on top its buttons alone take
+    // input: the palette, the bar and the properties behind it answer neither the mouse nor the keyboard.
     private void Open(EditorDialog dialog)
     {
         _dialog?.Close();
         _dialog = dialog;
-        // The backdrop takes presses on the board; the buttons behind it are switched off until it closes.
-        foreach (var b in Runtime.FindObjectsOfType<UiButton>())
-            if (b.Enabled && !IsUnder(b.Transform, dialog.Root.Transform))
-            {
-                b.Enabled = false;
-                _behindDialog.Add(b);
-            }
     }
 
     private void Closed(EditorDialog dialog)
     {
-        if (_dialog != dialog) return;
-        _dialog = null;
-        foreach (var b in _behindDialog)
-            if (!b.IsDestroyed) b.Enabled = true;
-        _behindDialog.Clear();
-    }
-
-    private static bool IsUnder(Transform t, Transform root)
-    {
-        for (var p = t; p is not null; p = p.Parent)
-            if (p == root) return true;
-        return false;
+        if (_dialog == dialog) _dialog = null;
     }
 
     private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];

@@ -25,10 +25,11 @@ public sealed partial class LevelEditor : Component
     private IssuesView? _issues;
     private TopBar? _bar;
     private EditorDialog? _dialog;
+    private Func<bool>? _holdClose;
+    private EditorDialog? _closeAsked;
     private Stroke _stroke;
     private Vector2 _last;
     private BotCheck? _reported;
-    private readonly List<UiButton> _behindDialog = new();
     private const float KeepEverySeconds = 3f;
     private float _sinceKept;
 
@@ -54,6 +55,8 @@ public sealed partial class LevelEditor : Component
 
     protected override void Start()
     {
+        _holdClose = HoldClose;
+        Runtime.Window.HoldClose = _holdClose;
         if (_session?.PendingMessage is { } message)
         {
             _session.PendingMessage = null;
@@ -89,7 +92,11 @@ public sealed partial class LevelEditor : Component
         }
     }
 
-    protected override void OnDestroy() => _session?.KeepUnsavedWork();
+    protected override void OnDestroy()
+    {
+        _session?.KeepUnsavedWork();
+        if (_holdClose is not null && Runtime.Window.HoldClose == _holdClose) Runtime.Window.HoldClose = null;
+    }
 
     private void RefreshViews()
     {
@@ -105,21 +112,21 @@ public sealed partial class LevelEditor : Component
         var s = Session;
         if (input.Ctrl)
         {
-            if (input.EditorKeyPressed(EditorKey.Z)) { if (input.ShiftHeld) Redo(); else Undo(); }
-            else if (input.EditorKeyPressed(EditorKey.Y)) Redo();
-            else if (input.EditorKeyPressed(EditorKey.S)) Save(null);
-            else if (input.EditorKeyPressed(EditorKey.O)) OpenLevel();
-            else if (input.EditorKeyPressed(EditorKey.N)) NewLevel();
+            if (input.GetKeyDown(Key.Z)) { if (input.ShiftHeld) Redo(); else Undo(); }
+            else if (input.GetKeyDown(Key.Y)) Redo();
+            else if (input.GetKeyDown(Key.S)) Save(null);
+            else if (input.GetKeyDown(Key.O)) OpenLevel();
+            else if (input.GetKeyDown(Key.N)) NewLevel();
             return;
         }
         if (EditorShortcuts.Picked(input, s.Brush) is { } entry) Choose(entry);
-        if (input.EditorKeyPressed(EditorKey.M)) ToggleMirror();
-        if (input.EditorKeyPressed(EditorKey.F5)) TestPlay();
-        if (input.EditorKeyPressed(EditorKey.F6)) BotCheck();
-        if (input.EditorKeyPressed(EditorKey.PageDown)) ScrollBy(EditorLayout.VisibleRows - 2);
-        if (input.EditorKeyPressed(EditorKey.PageUp)) ScrollBy(-(EditorLayout.VisibleRows - 2));
-        if (input.EditorKeyPressed(EditorKey.Home)) ScrollTo(0);
-        if (input.EditorKeyPressed(EditorKey.End)) ScrollTo(Math.Max(0, s.Level.LowestRow - EditorLayout.VisibleRows + 4));
+        if (input.GetKeyDown(Key.M)) ToggleMirror();
+        if (input.GetKeyDown(Key.F5)) TestPlay();
+        if (input.GetKeyDown(Key.F6)) BotCheck();
+        if (input.GetKeyDown(Key.PageDown)) ScrollBy(EditorLayout.VisibleRows - 2);
+        if (input.GetKeyDown(Key.PageUp)) ScrollBy(-(EditorLayout.VisibleRows - 2));
+        if (input.GetKeyDown(Key.Home)) ScrollTo(0);
+        if (input.GetKeyDown(Key.End)) ScrollTo(Math.Max(0, s.Level.LowestRow - EditorLayout.VisibleRows + 4));
     }
 
     /// <summary>The cell under the mouse, when the mouse is over the board and no popup is open.</summary>

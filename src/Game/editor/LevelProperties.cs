@@ -27,11 +27,14 @@ public readonly record struct StarScores(int One, int Two, int Three)
     }
 }
 
-/// <summary>How full each lantern is when the level starts, from 0 to below 1, in lantern order blue, red, yellow, green.</summary>
+/// <summary>
+/// How far one popped group of a lantern's colour fills it, from 0 (the level has no such lantern) to 1 (one
+/// group fills it), in lantern order blue, red, yellow, green.
+/// </summary>
 public readonly record struct LanternFills(float Blue, float Red, float Yellow, float Green)
 {
     public const float Step = 0.05f;
-    public const float Max = 0.95f;
+    public const float Max = 1f;
 
     public float this[int lantern] => lantern switch { 0 => Blue, 1 => Red, 2 => Yellow, _ => Green };
 

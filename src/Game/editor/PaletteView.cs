@@ -39,14 +39,18 @@ internal sealed class PaletteView
         var root = ScreenUi.Node(rt, "Palette", canvas, (left + right) / 2f, 0).Transform;
         var panel = ScreenUi.Image(rt, "Panel", root, SpriteKeys.Editor.Panel, 0, -0.35f, width + 0.1f, 8.95f, Order - 2);
         panel.BlocksPointer = true;
-        _slot = Math.Min(0.44f, width / PerRow);
-        var x0 = -width / 2f + _slot / 2f + 0.04f;
-        var y = 3.78f;
+        panel.Docked = true;
+        // The frame's gold band is about 0.12 wide: everything stands inside it.
+        const float inset = 0.14f;
+        _slot = Math.Min(0.44f, (width - 2 * inset) / PerRow);
+        var x0 = -width / 2f + inset + _slot / 2f;
+        var textLeft = -width / 2f + inset + 0.02f;
+        var y = 3.7f;
         foreach (var row in EditorPalette.Rows)
         {
             if (row.Caption.Length > 0)
             {
-                ScreenUi.Text(rt, "Caption", root, row.Caption, -width / 2f + 0.08f, y, 0.16f, Order, TextAlign.Left, EditorUi.Dim);
+                ScreenUi.Text(rt, "Caption", root, row.Caption, textLeft, y, 0.16f, Order, TextAlign.Left, EditorUi.Dim);
                 y -= 0.25f;
             }
             for (var i = 0; i < row.Entries.Length; i++)
@@ -64,7 +68,7 @@ internal sealed class PaletteView
         }
         _chosen = ScreenUi.Image(rt, "Chosen", root, SpriteKeys.Editor.SlotChosen, 0, 0, _slot * 1.1f, _slot * 1.1f, Order + 7);
         y += 0.05f;
-        _brushName = ScreenUi.Text(rt, "Brush", root, "", -width / 2f + 0.08f, y, 0.2f, Order, TextAlign.Left, ScreenUi.Gold);
+        _brushName = ScreenUi.Text(rt, "Brush", root, "", textLeft, y, 0.2f, Order, TextAlign.Left, ScreenUi.Gold);
         string[] help =
         [
             "Left click paints, right click erases,",
@@ -74,7 +78,7 @@ internal sealed class PaletteView
             "Ctrl+S save, F5 test play, F6 bot check",
         ];
         for (var i = 0; i < help.Length; i++)
-            ScreenUi.Text(rt, "Help", root, help[i], -width / 2f + 0.08f, y - 0.32f - i * 0.22f, 0.15f, Order, TextAlign.Left, EditorUi.Faint);
+            ScreenUi.Text(rt, "Help", root, help[i], textLeft, y - 0.32f - i * 0.22f, 0.15f, Order, TextAlign.Left, EditorUi.Faint);
     }
 
     /// <summary>Moves the frame to the chosen entry and redraws the samples that show the current colour.</summary>

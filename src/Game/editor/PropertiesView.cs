@@ -39,6 +39,7 @@ internal sealed partial class PropertiesView
         var root = ScreenUi.Node(rt, "Properties", canvas).Transform;
         var panel = ScreenUi.Image(rt, "Panel", root, SpriteKeys.Editor.Panel, (left + right) / 2f, (Top + Bottom) / 2f, right - left + 0.1f, Top - Bottom, Order - 2);
         panel.BlocksPointer = true;
+        panel.Docked = true;
         _left = left + 0.14f;
         _right = right - 0.12f;
 
@@ -95,7 +96,7 @@ internal sealed partial class PropertiesView
             _shows.Add(p => stepper.Show(p.Stars[star].ToString("#,##0", CultureInfo.InvariantCulture)));
             y -= Pitch;
         }
-        ScreenUi.Text(_rt, "FillsCaption", page, "Lanterns full at the start", _left, y, EditorUi.LabelSize, Order, TextAlign.Left, EditorUi.Dim);
+        ScreenUi.Text(_rt, "FillsCaption", page, "Lantern filled by each group", _left, y, EditorUi.LabelSize, Order, TextAlign.Left, EditorUi.Dim);
         y -= Pitch * 0.85f;
         string[] lanterns = ["Blue (water)", "Red (fire)", "Yellow (sun)", "Green (vine)"];
         for (var i = 0; i < 4; i++)
@@ -139,5 +140,5 @@ internal sealed partial class PropertiesView
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static string Percent(float fill) => ((int)MathF.Round(fill * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+    private static string Percent(float fill) => fill <= 0 ? "None" : ((int)MathF.Round(fill * 100)).ToString(CultureInfo.InvariantCulture) + "%";
 }

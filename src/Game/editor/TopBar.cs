@@ -25,6 +25,7 @@ internal sealed class TopBar
     private readonly UiImage _progress;
     private readonly UiImage _track;
     private readonly UiText _checkLabel;
+    private readonly float _titleWidth;
 
     public TopBar(Runtime rt, Transform canvas, EditorSession session, float halfWidth, TopBarActions act)
     {
@@ -33,6 +34,7 @@ internal sealed class TopBar
         var y = (EditorLayout.HalfHeight + EditorLayout.BarBottom) / 2f;
         var bar = ScreenUi.Image(rt, "Bar", root, SpriteKeys.Editor.Bar, 0, y, 2 * halfWidth + 0.1f, EditorLayout.HalfHeight - EditorLayout.BarBottom + 0.06f, Order - 2);
         bar.BlocksPointer = true;
+        bar.Docked = true;
         ScreenUi.Text(rt, "Editor", root, "Level editor", -halfWidth + 0.3f, y + 0.14f, 0.26f, Order, TextAlign.Left, ScreenUi.Gold);
         _title = ScreenUi.Text(rt, "Title", root, "", -halfWidth + 0.3f, y - 0.17f, 0.19f, Order, TextAlign.Left, EditorUi.Dim);
 
@@ -45,6 +47,8 @@ internal sealed class TopBar
         ];
         var made = new UiButton[buttons.Length];
         var x = halfWidth - 0.2f - w / 2f - (buttons.Length - 1) * (w + gap);
+        // The title line keeps clear of the first button.
+        _titleWidth = x - w / 2f - 0.15f - (-halfWidth + 0.3f);
         for (var i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
@@ -62,8 +66,13 @@ internal sealed class TopBar
     public void Refresh()
     {
         var kits = _session.Level.Kits;
-        _title.Text = _session.Title + (_session.IsDirty ? " (unsaved changes)" : _session.FilePath is null ? "" : " (saved)")
-            + (kits == 0 ? ", no kit yet" : kits == 1 ? ", 1 kit to rescue" : string.Create(CultureInfo.InvariantCulture, $", {kits} kits to rescue"));
+        var state = _session.IsDirty ? " (unsaved)" : _session.FilePath is null ? "" : " (saved)";
+        var count = kits == 0 ? "no kit yet" : kits == 1 ? "1 kit" : string.Create(CultureInfo.InvariantCulture, $"{kits} kits");
+        // A long file name gives way (with an ellipsis) before the state and the kits do.
+        var tail = state + " \u00b7 " + count;
+        var room = Services.Panels.TextFit.LettersIn(_titleWidth, _title.FontSize) - tail.Length;
+        var name = _session.Title.Length <= room ? _session.Title : _session.Title[..Math.Max(1, room - 1)] + "\u2026";
+        _title.Text = name + tail;
         EditorUi.SetEnabled(_undo, _session.History.CanUndo);
         EditorUi.SetEnabled(_redo, _session.History.CanRedo);
         if (_mirror.GameObject.GetComponent<UiImage>() is { } plate) plate.SpriteKey = _session.Mirror ? SpriteKeys.Ui.ButtonGreen : SpriteKeys.Ui.ButtonBlue;

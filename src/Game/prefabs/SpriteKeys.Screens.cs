@@ -17,6 +17,8 @@ public static partial class SpriteKeys
         public const string Shop = "menu.icon.shop";
         public const string FreeCoins = "menu.icon.freecoins";
         public const string MoreApps = "menu.icon.moreapps";
+        /// <summary>The map's button of the level ads: a loud-hailer calling out a game to try.</summary>
+        public const string LevelAds = "menu.icon.levelads";
         public const string Rate = "menu.icon.rate";
 
         /// <summary>The settings' on/off switch.</summary>

@@ -61,6 +61,7 @@ public static class GameSceneBuilder
         shopCanvas.AddComponent<Canvas>().ScreenSpace = true;
         objects.Shop = Shop.CartController.Create(rt, shopCanvas.Transform, new Shop.GameSceneShopHost());
         objects.Menus = WireMenus(controllerObject, gc, objects);
+        controllerObject.AddComponent<Shooting.KeyboardAim>().Controller = gc;
         return objects;
     }
 

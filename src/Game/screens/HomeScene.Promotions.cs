@@ -15,6 +15,13 @@ public sealed partial class HomeScene
     /// <summary>The more-apps panel.</summary>
     public MoreAppsPanel? moreApps;
 
+    /// <summary>
+    /// A panel that answers the back key itself is on the screen (a promotion panel, opening, open or closing,
+    /// or the "My levels" list): the home screen's own back handling waits.
+    /// </summary>
+    public bool PanelShowing =>
+        MyLevelsShowing || fullScreen is { IsShown: true } || moreApps is { IsShown: true } || shop is { InstallOffersShowing: true };
+
     /// <summary>Whether the services hold a full-screen promotion whose picture has arrived.</summary>
     public bool HasFullScreenPromotion => !string.IsNullOrEmpty(Services?.dataInfo.thumbnailUrl) && Services?.FullSceenImage is not null;
 
@@ -41,7 +48,7 @@ public sealed partial class HomeScene
     /// </summary>
     public void ShowFullScreen()
     {
-        if (!EnterFirstTime || !HasFullScreenPromotion || state != Configurations.State.NOTHING || _leaving || fullScreen is null) return;
+        if (!EnterFirstTime || !HasFullScreenPromotion || state != Configurations.State.NOTHING || _leaving || fullScreen is null || PanelShowing) return;
         if (!fullScreen.ShowFullScreen()) return;
         state = Configurations.State.FULLSCREEN;
         fullscreenLoaded = true;

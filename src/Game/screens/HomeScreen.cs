@@ -14,9 +14,10 @@ namespace LanternBubbles.Game.Screens;
 
 /// <summary>
 /// Builds the home screen "HomeScene" in code, all in screen space on the portrait view: the title sky with
-/// drifting bubbles, the title plate, the cheering cat, the Play button with the next level under it, the coins
-/// and the shop in the top corner, the round buttons along the bottom (settings; rating, free coins and more
-/// apps when there is something to show), and the settings, quit and shop popups.
+/// drifting bubbles, the title plate, the cheering cat, the Play button with the next level under it, the
+/// player's own levels and the editor under that, the coins and the shop in the top corner, the round buttons
+/// along the bottom (settings; rating, free coins and more apps when there is something to show), and the
+/// settings, quit and shop popups.
 /// Register with <c>runtime.Scenes.Register("HomeScene", HomeScreen.Build)</c>.
 /// </summary>
 public static class HomeScreen
@@ -34,7 +35,9 @@ public static class HomeScreen
     public static readonly Vector3 CatHome = new(0, 0.35f, 0);
     public static readonly Vector3 PlayHome = new(0, -1.95f, 0);
     public static readonly Vector2 PlaySize = new(3.1f, 1.16f);
-    public const float SwitchY = -4.25f;
+    public const float OwnLevelsY = -3.58f;
+    public static readonly Vector2 OwnLevelsSize = new(1.8f, 0.6f);
+    public const float SwitchY = -4.38f;
     public const float SwitchSize = 0.92f;
     public const float CornerY = 4.45f;
     public const float CornerButton = 0.7f;
@@ -61,8 +64,10 @@ public static class HomeScreen
         BuildCat(rt, root);
         BuildPlay(rt, root, controller);
         BuildCoins(rt, root, controller);
+        BuildOwnLevels(rt, root, controller);
         BuildCorner(rt, root, controller);
-        controller.Message = ScreenUi.Text(rt, "Message", root, "", 0, -3.45f, 0.28f, ButtonOrder, color: new Color(1f, 0.75f, 0.7f));
+        // Where the level line stands: the line gives way to the message when Play cannot open a level.
+        controller.Message = ScreenUi.Text(rt, "Message", root, "", 0, PlayHome.Y - 0.98f, 0.28f, ButtonOrder, color: new Color(1f, 0.75f, 0.7f));
 
         var popups = ScreenUi.Node(rt, "Popups", root).Transform;
         var settings = SettingsPanel.Build(rt, popups, PopupOrder, backdrop: true);
@@ -159,6 +164,28 @@ public static class HomeScreen
         infoAnim.AddState(HomeScreenAnimations.PopUp(0.8f));
         infoAnim.Play(HomeScreenAnimations.Appear);
         controller.LevelLabel = ScreenUi.Text(rt, "LevelLabel", info.Transform, "Level 1", 0, -0.98f, 0.38f, ButtonOrder, color: ScreenUi.Gold);
+    }
+
+    /// <summary>The player's own levels under the level line: the list of them, and the editor that makes them.</summary>
+    private static void BuildOwnLevels(Runtime rt, Transform root, HomeScene controller)
+    {
+        var fit = ScreenUi.Fit(rt);
+        var row = ScreenUi.Node(rt, "OwnLevels", root, 0, OwnLevelsY);
+        row.Transform.LocalScale = new Vector3(fit, fit, 1);
+        var anim = row.AddComponent<Animator>();
+        anim.AddState(HomeScreenAnimations.PopUp(0.9f));
+        anim.Play(HomeScreenAnimations.Appear);
+        UiButton Pill(string name, string label, string key, float x, Action action)
+        {
+            var button = ScreenUi.Button(rt, name, row.Transform, "", key, x, 0, OwnLevelsSize.X, OwnLevelsSize.Y, ButtonOrder);
+            var text = ScreenUi.Text(rt, "Label", button.Transform, label, 0, 0.01f, 0.26f, ButtonOrder + 1);
+            text.Outline = 0.03f;
+            text.OutlineColor = new Color(0.08f, 0.1f, 0.3f, 0.85f);
+            return ScreenUi.Wire(button, action);
+        }
+        var gap = OwnLevelsSize.X / 2f + 0.12f;
+        controller.MyLevelsBTN = Pill("MyLevelsButton", "My levels", SpriteKeys.Ui.ButtonBlue, -gap, controller.OpenMyLevels);
+        controller.EditorBTN = Pill("EditorButton", "Editor", SpriteKeys.Ui.ButtonOrange, gap, controller.OpenEditor);
     }
 
     /// <summary>The coin balance in the top right corner, with the shop's button beside it.</summary>

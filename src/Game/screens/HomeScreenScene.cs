@@ -233,6 +233,7 @@ public sealed partial class HomeScene : Component, IShopHost
         if (Message is null) return;
         Message.Text = text;
         Message.GameObject.SetActive(true);
+        LevelLabel?.GameObject.SetActive(false);
     }
 
     // ---------------- the shop ----------------
@@ -283,6 +284,8 @@ public sealed partial class HomeScene : Component, IShopHost
     /// <summary>The back key, by what is open.</summary>
     public void BackPress()
     {
+        // A panel over the screen closes itself on the back key.
+        if (PanelShowing) return;
         if (QuitMenu is { Showing: true })
         {
             CloseQuitMenu();
@@ -297,12 +300,6 @@ public sealed partial class HomeScene : Component, IShopHost
             case Configurations.State.GETFREECOIN:
             case Configurations.State.WARNING:
                 shop?.CloseFirstShownPopup();
-                break;
-            case Configurations.State.FULLSCREEN:
-                CloseFullScreen();
-                break;
-            case Configurations.State.MOREAPP:
-                MoreAppHide();
                 break;
             case Configurations.State.SETTING:
                 HideOptionMenu();

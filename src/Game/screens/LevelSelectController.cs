@@ -274,16 +274,13 @@ public sealed partial class LevelSelectController : Component, IShopMap
     }
 
     /// <summary>
-    /// The back key: the level-ads panel closes first, then the play dialog; with nothing open the home screen
-    /// opens; otherwise the first shop popup showing closes.
+    /// The back key: nothing while a promotion panel shows (the level ads, or the shop's install list: the
+    /// panel closes itself), then the play dialog closes; with nothing open the home screen opens; otherwise
+    /// the first shop popup showing closes.
     /// </summary>
     public void BackPress()
     {
-        if (LevelAdsShowing)
-        {
-            CloseLevelAds();
-            return;
-        }
+        if (LevelAdsShowing || shop is { InstallOffersShowing: true }) return;
         if (PlayDialogShowing)
         {
             ClosePlayDialog();

@@ -198,7 +198,7 @@ public static class LevelSelectScreen
 
         var free = ScreenUi.Wire(ScreenUi.Button(rt, "FreeCoinButton", view, "", SpriteKeys.Menu.FreeCoins, -hw + 0.65f, -ViewHalfHeight + 0.7f, 0.86f, 0.86f, HudOrder + 2), controller.OpenFreeCoins);
         controller.btFreeCoin = free;
-        var ads = ScreenUi.Wire(ScreenUi.Button(rt, "LevelAdsButton", view, "", SpriteKeys.Menu.MoreApps, hw - 0.65f, -ViewHalfHeight + 0.7f, 0.86f, 0.86f, HudOrder + 2), controller.ShowLevelAds);
+        var ads = ScreenUi.Wire(ScreenUi.Button(rt, "LevelAdsButton", view, "", SpriteKeys.Menu.LevelAds, hw - 0.65f, -ViewHalfHeight + 0.7f, 0.86f, 0.86f, HudOrder + 2), controller.ShowLevelAds);
         controller.LevelAdsButton = ads;
         controller.levelAdsController = Services.Panels.LevelAdsPanel.Create(rt, view);
         controller.HudButtons.AddRange([back, shop, free, ads]);

@@ -16,8 +16,8 @@ public sealed partial class BrioLib
     /// <summary>How long a document request may take before it counts as failed.</summary>
     internal TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>Requests sent and not yet applied (answered, failed or timed out).</summary>
-    internal int PendingRequests { get; private set; }
+    /// <summary>Requests and pictures sent and not yet applied (answered, failed or timed out); tools wait for 0.</summary>
+    public int PendingRequests { get; private set; }
 
     /// <summary>Whether the run's HTTP client exists (it is made with the first request, never when nothing is configured).</summary>
     internal bool HttpClientCreated => _http?.ClientCreated ?? false;

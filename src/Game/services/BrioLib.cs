@@ -73,7 +73,7 @@ public sealed partial class BrioLib : Component, IGameServices
     /// <summary>A rating page address, when the server gives one (the free-coin offers' rating address).</summary>
     public string RateURL { get; private set; } = "";
 
-    /// <summary>Grows by one whenever an answer or a picture arrives, so a screen knows to refresh.</summary>
+    /// <summary>Grows by one whenever an answer or a picture arrives, or an install is confirmed, so a screen knows to refresh.</summary>
     public int Revision { get; private set; }
 
     /// <summary>Where coin rewards go. By default straight into the settings store; the shop of a screen may take it over.</summary>
@@ -240,6 +240,8 @@ public sealed partial class BrioLib : Component, IGameServices
         Runtime.Settings.Save();
         SendEvent(app.name, "Install", "Confirm");
         if (app.coin > 0) AddCoin(app.coin);
+        // Free coins may be over now: the screens' free-coin buttons ask CheckFreeCoinAvailable again.
+        Revision++;
         return true;
     }
 }

@@ -8,8 +8,6 @@ namespace LanternBubbles.Game.Shop;
 /// <summary>Where coins come from besides purchases: the rate reward, the videos, the timed rewards, promoted apps and coin packs.</summary>
 public sealed partial class CartController
 {
-    /// <summary>The rows of promoted apps in the free-coins popup.</summary>
-    public readonly List<GetFreeCoinItem> appRows = new();
     public GetFreeCoinItem? rateRow;
     /// <summary>The line shown in free coins while the network cannot be reached.</summary>
     public UiText? offlineNote;
@@ -34,7 +32,7 @@ public sealed partial class CartController
     public const float FreeRowTop = 1.3f, FreeRowPitch = 1.05f;
     public const int FreeRowsShown = 4;
 
-    /// <summary>Fills the free-coins rows and stacks those on offer: the rate reward, promoted apps, the timed rewards.</summary>
+    /// <summary>Fills the free-coins rows and stacks those on offer: the rate reward, the games to install, the timed rewards.</summary>
     private void RefreshFreeCoinRows()
     {
         var services = BrioLib.Of(Runtime);
@@ -47,24 +45,14 @@ public sealed partial class CartController
             if (!(online && Save.Progress.IsRated)) shown.Add(rateRow);
         }
         offlineNote?.GameObject.SetActive(!online);
-        var apps = new List<InstallItem>();
-        if (services is not null && online)
-            foreach (var app in services.InstallApp)
-                if (app.coin > 0 && !services.IsInstalled(app)) apps.Add(app);
-        for (var i = 0; i < appRows.Count; i++)
+        if (installRow is not null)
         {
-            var row = appRows[i];
-            var app = i < apps.Count ? apps[i] : null;
-            row.GameObject.SetActive(false);
-            if (app is null) continue;
-            if (row.App != app)
+            installRow.GameObject.SetActive(false);
+            if (online && OffersInstalls(services))
             {
-                row.App = app;
-                row.PageOpened = false;
+                FillInstallRow(services!);
+                shown.Add(installRow);
             }
-            row.Fill("+" + app.coin.ToString(CultureInfo.InvariantCulture), app.name, app.description);
-            if (row.button is { } b && ShopStyle.Label(b) is { } label) label.Text = row.PageOpened ? "Claim" : "Get";
-            shown.Add(row);
         }
         shown.AddRange(bonusRows);
         foreach (var row in bonusRows) row.GameObject.SetActive(false);
@@ -130,20 +118,6 @@ public sealed partial class CartController
         yield return s_timedWait;
         AddCoin(coins);
         pn?.SetActive(false);
-    }
-
-    /// <summary>A promoted app's row: the first click opens its page, the next claims its coins, once.</summary>
-    public void FollowApp(GetFreeCoinItem row)
-    {
-        var services = BrioLib.Of(Runtime);
-        if (services is null || row.App is not { } app) return;
-        if (!row.PageOpened)
-        {
-            row.PageOpened = services.OpenInstallPage(app);
-            RefreshFreeCoinRows();
-            return;
-        }
-        if (services.ConfirmInstall(app) && row.button is { } b) b.Interactable = false;
     }
 
     // ---------------- coin packs ----------------

@@ -96,7 +96,8 @@ public sealed partial class CartController
     public bool CloseFirstShownPopup()
     {
         if (!IsShown) return false;
-        if (IsAnimating || (Run.Ads?.IsShowingVideo ?? false)) return true;
+        // The install list over free coins closes itself on the back key.
+        if (IsAnimating || InstallOffersShowing || (Run.Ads?.IsShowingVideo ?? false)) return true;
         if (Kind == ShopScreen.Home && Host is { } home)
         {
             switch (home.HomeState)

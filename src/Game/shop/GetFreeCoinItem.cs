@@ -10,10 +10,6 @@ public sealed class GetFreeCoinItem : Component
     public UiText? name;
     public UiText? description;
     public UiButton? button;
-    /// <summary>The promoted app the row offers, when it offers one.</summary>
-    public Services.InstallItem? App;
-    /// <summary>The player has opened the app's page: the next click claims its coins.</summary>
-    public bool PageOpened;
 
     public void Fill(string coins, string title, string line)
     {

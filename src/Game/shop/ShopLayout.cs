@@ -46,6 +46,9 @@ public static partial class ShopLayout
         cart.BuyBoosterPopup = BuildBuyBooster(rt, t, cart);
         cart.DemoConfirmPopup = BuildDemoConfirm(rt, t, cart);
         layer.SetActive(false);
+        // The install-for-coins list, which free coins opens, is a promotion panel on a layer of its own.
+        cart.installOffers = Services.Panels.InstallOffersPanel.Create(rt, root.Transform);
+        cart.installOffers.Closed += cart.InstallOffersClosed;
         return cart;
     }
 
@@ -213,13 +216,9 @@ public static partial class ShopLayout
         cart.rateRow = rate;
         cart.rateApp = rate.button;
         cart.Bind(rate.button, cart.GetRewardRateApp);
-        for (var i = 0; i < 2; i++)
-        {
-            var row = FreeRow(rt, t, "AppRow" + i, ShopSprites.Gift, o, "Get");
-            cart.appRows.Add(row);
-            var captured = row;
-            cart.Bind(row.button, () => cart.FollowApp(captured));
-        }
+        var install = FreeRow(rt, t, "InstallRow", ShopSprites.Gift, o, "See");
+        cart.installRow = install;
+        cart.Bind(install.button, cart.OpenInstallOffers);
         var bonusA = FreeRow(rt, t, "BonusRow", ShopSprites.Hourglass, o, "Get");
         bonusA.Fill("+" + cart.coinVideoVL.ToString(CultureInfo.InvariantCulture), "Bonus coins", "Ready in a moment");
         cart.Bind(bonusA.button, cart.ShowVideoVungle);

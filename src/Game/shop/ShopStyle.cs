@@ -50,9 +50,10 @@ internal static class ShopStyle
         Button(rt, "Close", popup, "", ShopSprites.Close, panelW / 2 - 0.32f, panelH / 2 - 0.02f, 0.62f, 0.62f, order);
 
     /// <summary>
-    /// A popup of the shop: a dim shade over the whole screen that takes every press missing the popup (so the
-    /// screen under it never reacts), the panel that blocks the pointer, and the title on its plate. It opens with
-    /// "OpenCoinPopup" and closes with "HideCoinPopup", on real time. Starts hidden.
+    /// A popup of the shop: a dim shade over the whole screen that takes every press missing the popup (so play
+    /// under it never aims; as the popup on top, its buttons alone take input), the panel that blocks the
+    /// pointer, and the title on its plate. It opens with "OpenCoinPopup" and closes with "HideCoinPopup", on
+    /// real time. Starts hidden.
     /// </summary>
     public static GameObject Popup(Runtime rt, Transform layer, string name, float w, float h, string title, int order, float y = 0.15f)
     {
@@ -60,10 +61,7 @@ internal static class ShopStyle
         var t = go.Transform;
         var shade = Image(rt, "Shade", t, SpriteKeys.Ui.Panel, 0, -y, FullScreen.X, FullScreen.Y, order);
         shade.Color = new Color(0.04f, 0.04f, 0.1f, 0.62f);
-        var swallow = shade.GameObject.AddComponent<UiButton>();
-        swallow.Size = FullScreen;
-        swallow.SortingOrder = order;
-        swallow.Interactable = false;
+        shade.BlocksPointer = true;
 
         var panel = Image(rt, "Panel", t, SpriteKeys.Ui.Panel, 0, 0, w, h, order + 1);
         panel.BlocksPointer = true;

@@ -81,13 +81,11 @@ public sealed class VideoReelPlayer : Component
         const int o = BackdropOrder;
         var shade = Image(rt, "Shade", root, SpriteKeys.Ui.Panel, 0, 0, 24f, 12.6f, o);
         shade.Color = new Color(0.02f, 0.02f, 0.06f, 0.92f);
-        // Takes every press that misses Skip, so nothing under the reel reacts.
-        var swallow = shade.GameObject.AddComponent<UiButton>();
-        swallow.Size = new Vector2(24f, 12.6f);
-        swallow.SortingOrder = o;
-        swallow.Interactable = false;
+        // Takes every press that misses Skip, so play under the reel never aims.
+        shade.BlocksPointer = true;
 
-        var frame = Image(rt, "Panel", root, SpriteKeys.Ui.Panel, 0, 0.2f, 5.1f, 6.9f, o + 1);
+        // Tall enough that the bar, the seconds left and Skip stand inside the frame's gold band.
+        var frame = Image(rt, "Panel", root, SpriteKeys.Ui.Panel, 0, 0.02f, 5.1f, 7.35f, o + 1);
         frame.BlocksPointer = true;
         Text(rt, "Title", root, "Lantern Bubbles", 0, 3.1f, 0.42f, o + 4, ShopStyle.Gold);
 
@@ -107,7 +105,7 @@ public sealed class VideoReelPlayer : Component
         Image(rt, "BarFrame", root, SpriteKeys.Ui.StarBarFrame, 0, -2.4f, 4.1f, 0.3f, o + 2);
         _progress = Image(rt, "Bar", root, SpriteKeys.Ui.StarBarFill, 0, -2.4f, 4.0f, 0.22f, o + 3);
         _progress.FillAmount = 0;
-        _secondsLeft = Text(rt, "SecondsLeft", root, "5", -1.6f, -2.95f, 0.28f, o + 4, Color.White);
+        _secondsLeft = Text(rt, "SecondsLeft", root, "5 s", -1.25f, -2.95f, 0.26f, o + 4, ShopStyle.Soft);
         SkipButton = ShopStyle.Button(rt, "Skip", root, "Skip", SpriteKeys.Ui.ButtonOrange, 1.2f, -2.95f, 1.6f, 0.58f, o + 5);
         SkipButton.Clicked += Skip;
         Animate();
@@ -129,7 +127,7 @@ public sealed class VideoReelPlayer : Component
     private void Animate()
     {
         if (_progress is not null) _progress.FillAmount = Math.Clamp(_time / Duration, 0f, 1f);
-        if (_secondsLeft is not null) _secondsLeft.Text = Math.Max(0, (int)MathF.Ceiling(Duration - _time)).ToString(CultureInfo.InvariantCulture);
+        if (_secondsLeft is not null) _secondsLeft.Text = Math.Max(0, (int)MathF.Ceiling(Duration - _time)).ToString(CultureInfo.InvariantCulture) + " s";
         if (_caption is not null) _caption.Text = s_captions[Math.Min(s_captions.Length - 1, (int)(_time / (Duration / s_captions.Length)))];
         if (_cat is not null) _cat.SpriteKey = SpriteKeys.Cat.Key(SpriteKeys.Cat.Won, (int)(_time * 4) % SpriteKeys.Cat.FrameCount);
         foreach (var (bubble, speed, phase) in _bubbles)

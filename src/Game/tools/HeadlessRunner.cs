@@ -132,6 +132,7 @@ public static class HeadlessRunner
                 }
             }
         }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var threads = new Thread[workers];
         for (var w = 0; w < workers; w++)
         {
@@ -155,7 +156,19 @@ public static class HeadlessRunner
             }
         }
         foreach (var t in threads) t.Join();
-        if (written == games.Count) return 0;
+        if (written == games.Count)
+        {
+            // How fast the games ran, for the tools that time a level set (the games' own lines stay on the output).
+            long frames = 0;
+            foreach (var r in results) frames += r?.Frames ?? 0;
+            var seconds = Math.Max(clock.Elapsed.TotalSeconds, 1e-3);
+            var pace = string.Create(CultureInfo.InvariantCulture,
+                $"{games.Count} games, {frames:N0} frames in {seconds:0.00} s: {frames / seconds:N0} frames a second on {workers} {(workers == 1 ? "core" : "cores")}");
+            // The log shows its lines on the error stream too: one line either way.
+            if (run.Log is { } paceLog) paceLog.Write("Headless run: " + pace);
+            else errors?.WriteLine(pace);
+            return 0;
+        }
 
         // Stopped: the games that finished after a gap are written too, still in order.
         var played = written;

@@ -8,7 +8,7 @@ namespace LanternBubbles.Desktop.Tests.Art;
 /// What the game really draws, not only what it declares: a key named in passing (an effect's picture, a
 /// popup's icon) that nothing paints would show as the renderer's stand-in disc.
 /// </summary>
-public sealed class DrawnSpriteTests
+public sealed partial class DrawnSpriteTests
 {
     private static readonly HashSet<string> Painted = SpritePainterFixture.Sprites.Select(s => s.Key).ToHashSet(StringComparer.Ordinal);
 

@@ -11,6 +11,9 @@ public sealed class RaylibSoundOutputTests(ITestOutputHelper output)
     private static PcmClip Tone(string key, int samples) =>
         new(key, Enumerable.Range(0, samples).Select(i => (short)(Math.Sin(i * 0.05) * 8000)).ToArray(), 22050);
 
+    private static PcmClip Loud(string key, double hz) =>
+        new(key, Enumerable.Range(0, 22050).Select(i => (short)(Math.Sin(2 * Math.PI * hz * i / 22050) * 30000)).ToArray(), 22050);
+
     [Fact]
     public void Clips_overlap_music_loops_and_bad_requests_are_logged_not_thrown()
     {
@@ -44,6 +47,15 @@ public sealed class RaylibSoundOutputTests(ITestOutputHelper output)
         for (var i = 0; i < 30; i++) sound.Update();
         runtime.Sound.StopMusic();
         runtime.Sound.StopMusic();
+
+        // A pile of loud copies goes over full scale in the device's sum, and the limiter there takes it down.
+        for (var c = 0; c < 6; c++)
+        {
+            runtime.Sound.Register(Loud("loud" + c, 220 + 40 * c));
+            for (var i = 0; i < RaylibSoundOutput.VoicesPerClip; i++) runtime.Sound.PlayEffect("loud" + c);
+        }
+        for (var i = 0; i < 60 && sound.LimiterLowestGain >= 1; i++) Thread.Sleep(10);
+        Assert.True(sound.LimiterLowestGain < 0.5, $"the limiter's gain went down to {sound.LimiterLowestGain:F2}");
 
         Assert.True(log.Contains("Sound 'broken' refused"));
         Assert.True(log.Contains("Sound 'never-made' was never uploaded"));

@@ -219,21 +219,4 @@ public sealed class JourneyTests : IDisposable
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
     }
-
-    /// <summary>The "Screen: ..." lines of the game's log, read as the game writes them.</summary>
-    private sealed class ScreenLog(string path)
-    {
-        public List<string> All()
-        {
-            if (!File.Exists(path)) return [];
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            using var reader = new StreamReader(stream);
-            var screens = new List<string>();
-            while (reader.ReadLine() is { } line)
-                if (line.StartsWith("Screen: ", StringComparison.Ordinal)) screens.Add(line["Screen: ".Length..]);
-            return screens;
-        }
-
-        public int Count(string name) => All().Count(s => s == name);
-    }
 }

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using SkiaSharp;
 using Xunit.Abstractions;
@@ -50,44 +48,12 @@ public sealed class PromotionWindowTests : IDisposable
     private static bool Near(SKColor a, SKColor b) =>
         Math.Abs(a.Red - b.Red) < 16 && Math.Abs(a.Green - b.Green) < 16 && Math.Abs(a.Blue - b.Blue) < 16;
 
-    private static byte[] SolidPng(int width, int height, SKColor colour)
+    internal static byte[] SolidPng(int width, int height, SKColor colour)
     {
         using var bitmap = new SKBitmap(width, height);
         bitmap.Erase(colour);
         using var image = SKImage.FromBitmap(bitmap);
         using var png = image.Encode(SKEncodedImageFormat.Png, 100);
         return png.ToArray();
-    }
-
-    /// <summary>Answers fixed bodies by path on a free local port; anything else is 404.</summary>
-    private sealed class AnswerServer : IDisposable
-    {
-        private readonly HttpListener _listener = new();
-
-        public AnswerServer(IReadOnlyDictionary<string, byte[]> answers)
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            Base = $"http://127.0.0.1:{port}";
-            _listener.Prefixes.Add(Base + "/");
-            _listener.Start();
-            _ = Task.Run(async () =>
-            {
-                while (_listener.IsListening)
-                {
-                    HttpListenerContext c;
-                    try { c = await _listener.GetContextAsync(); }
-                    catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-                    if (answers.TryGetValue(c.Request.Url!.AbsolutePath, out var body)) await c.Response.OutputStream.WriteAsync(body);
-                    else c.Response.StatusCode = 404;
-                    c.Response.Close();
-                }
-            });
-        }
-
-        public string Base { get; }
-        public void Dispose() => _listener.Close();
     }
 }

@@ -49,6 +49,15 @@ public sealed class Xdo(string display)
         Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>xdotool's own click at a point of the window: pressed and let go 12 ms apart, often within one frame.</summary>
+    public void QuickClick(string window, int x, int y)
+    {
+        Run("xdotool", "windowfocus", "--sync", window);
+        Run("xdotool", "mousemove", "--window", window, Num(x), Num(y));
+        Thread.Sleep(60);
+        Run("xdotool", "click", "1");
+    }
+
     /// <summary>Presses and releases a key (an X key name such as "Escape") with the window focused.</summary>
     public void Key(string window, string key)
     {
@@ -56,6 +65,13 @@ public sealed class Xdo(string display)
         Run("xdotool", "keydown", key);
         Thread.Sleep(HoldMilliseconds);
         Run("xdotool", "keyup", key);
+    }
+
+    /// <summary>xdotool's own key tap: pressed and let go a few milliseconds apart, often within one frame.</summary>
+    public void QuickKey(string window, string key)
+    {
+        Run("xdotool", "windowfocus", "--sync", window);
+        Run("xdotool", "key", key);
     }
 
     /// <summary>Saves the window as a PNG; false when import is missing or failed.</summary>

@@ -6,10 +6,14 @@ namespace LanternBubbles.Desktop.Tests.Windowing;
 public sealed class KeyFeedTests
 {
     [Theory]
-    [InlineData(KeyboardKey.A, true)]
-    [InlineData(KeyboardKey.Five, true)]
+    [InlineData(KeyboardKey.Minus, true)]
+    [InlineData(KeyboardKey.Kp5, true)]
     [InlineData(KeyboardKey.F1, true)]
-    // Named keys are fed by name, Esc is the back key, F11 full screen, and a modifier alone is no key press.
+    // Named keys are fed by name (a named press counts for "any key" by itself), Esc is the back key, F11 full
+    // screen, and a modifier alone is no key press.
+    [InlineData(KeyboardKey.A, false)]
+    [InlineData(KeyboardKey.Five, false)]
+    [InlineData(KeyboardKey.F5, false)]
     [InlineData(KeyboardKey.Tab, false)]
     [InlineData(KeyboardKey.Enter, false)]
     [InlineData(KeyboardKey.KpEnter, false)]

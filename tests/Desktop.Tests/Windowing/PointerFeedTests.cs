@@ -42,6 +42,77 @@ public sealed class PointerFeedTests
     }
 
     [Fact]
+    public void The_right_button_is_held_only_from_a_press_on_the_view_and_lets_go_with_the_focus()
+    {
+        bool Right(float x, bool down, bool focused = true)
+        {
+            _feed.FeedRight(_runtime.Input, View, new Vector2(x, 500), down, focused);
+            _runtime.Step();
+            return _runtime.Input.RightButton;
+        }
+        Assert.False(Right(100, true)); // pressed on the border
+        Assert.False(Right(600, true)); // dragged onto the view: still that press
+        Assert.False(Right(600, false));
+        Assert.True(Right(600, true));
+        Assert.True(_runtime.Input.RightButtonDown);
+        Assert.True(Right(100, true)); // dragged off the view: still held
+        Assert.False(Right(600, true, focused: false));
+        Assert.False(Right(600, true)); // held through the focus change: not a new press
+        Assert.False(Right(600, false));
+        Assert.True(Right(600, true));
+    }
+
+    private sealed class ScriptedClicks : IClickWatch
+    {
+        public bool Next;
+        public bool TakeClick()
+        {
+            var c = Next;
+            Next = false;
+            return c;
+        }
+    }
+
+    [Fact]
+    public void A_click_pressed_and_let_go_between_two_frames_is_a_tap_a_frame_later_and_a_held_click_is_not_doubled()
+    {
+        var clicks = new ScriptedClicks();
+        var feed = new PointerFeed(clicks);
+        Touch? Frame(float x, float y, bool down, bool focused = true)
+        {
+            feed.Feed(_runtime.Input, View, new PixelSize(View.Width, View.Height), new Vector2(x, y), down, focused);
+            _runtime.Step();
+            return _runtime.Input.TouchCount > 0 ? _runtime.Input.GetTouch(0) : null;
+        }
+        Assert.Null(Frame(600, 100, false));
+        // The button's state never showed it: the watch did. It may be ahead of the move before it, so the
+        // finger goes down a frame later, where the mouse is by then.
+        clicks.Next = true;
+        Assert.Null(Frame(300, 100, false));
+        var began = Frame(600, 100, false);
+        Assert.Equal(TouchPhase.Began, began?.Phase);
+        Assert.Equal(new Vector2(45, 980), began?.Position);
+        var ended = Frame(700, 300, false);
+        Assert.Equal(TouchPhase.Ended, ended?.Phase);
+        Assert.Equal(new Vector2(45, 980), ended?.Position);
+        Assert.Null(Frame(700, 300, false));
+
+        // A click the button's state did show is fed once, by the state.
+        Assert.Equal(TouchPhase.Began, Frame(600, 100, true)?.Phase);
+        clicks.Next = true;
+        Assert.Equal(TouchPhase.Ended, Frame(600, 100, false)?.Phase);
+        Assert.Null(Frame(600, 100, false));
+
+        // Off the view, or while the window is in the background, a quick click is nobody's.
+        clicks.Next = true;
+        Assert.Null(Frame(100, 500, false));
+        Assert.Null(Frame(100, 500, false));
+        clicks.Next = true;
+        Assert.Null(Frame(600, 100, false, focused: false));
+        Assert.Null(Frame(600, 100, false));
+    }
+
+    [Fact]
     public void A_press_on_the_border_is_ignored()
     {
         Assert.Null(Frame(100, 500, true));

@@ -77,11 +77,12 @@ public sealed class AudioClipManagerTests
     }
 
     [Fact]
-    public void Two_cues_in_one_frame_both_play()
+    public void Two_cues_in_one_frame_both_play_while_a_second_copy_of_one_is_held_back()
     {
         _player.Pop();
+        _player.Bounce();
         _player.Pop();
-        Assert.Equal(2, Played(SoundChannel.Effect).Count());
+        Assert.Equal([true, true, false], Played(SoundChannel.Effect).Select(c => c.Sounded));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class EditorCheckTests
     public static TheoryData<string, EditorLevel, string, GridCell?> Cases => new()
     {
         { "star scores", Props(1, p => p with { Stars = new StarScores(5000, 5000, 9000) }), "The star scores must be above 0 and rise", null },
-        { "fill too early", Props(5, p => p with { Fills = p.Fills.Set(0, 0.25f) }), "The blue lantern starts partly full before its power is introduced at level 15", null },
+        { "fill too early", Props(5, p => p with { Fills = p.Fills.Set(0, 0.25f) }), "The blue lantern appears before its power is introduced at level 15", null },
         { "forced colour too early", Props(100, p => p with { FirstBubble = BubbleCodes.PINK }), "The first bubble is pink, which comes only from level 211", null },
         { "element too early", Put(40, new EditorCell(BubbleCodes.BUMPER_A_0)), "Bumpers come only from level 41", Spot },
         { "turned too early", Put(200, new EditorCell(BubbleCodes.BUMPER_C_P60)), "Turned bumpers come only from level 201", Spot },

@@ -43,7 +43,7 @@ public sealed class EditorPlayTests
         run.Session.Scroll = 3;
         var made = run.Session.Level;
 
-        run.Key(EditorKey.F5);
+        run.Key(Key.F5);
         Assert.True(run.StepUntil(() => run.Scene == SceneNames.Game, 10));
         Assert.NotNull(run_.OwnLevel);
         Assert.Equal(7, GlobalData.GetCurrentLevel());
@@ -78,7 +78,7 @@ public sealed class EditorPlayTests
     {
         using var run = new EditorRun();
         run.Session.Edit(Small());
-        run.Key(EditorKey.F6);
+        run.Key(Key.F6);
         var check = run.Session.Check;
         Assert.NotNull(check);
         Assert.Equal(8, check.Total);
@@ -101,7 +101,7 @@ public sealed class EditorPlayTests
         Assert.NotNull(run.Editor!.Dialog);
         run.Click(run.Button("Apply stars"));
         Assert.Equal(stars, run.Session.Level.Props.Stars);
-        run.Key(EditorKey.Z, ctrl: true);
+        run.Key(Key.Z, ctrl: true);
         Assert.Equal(Small().Props.Stars, run.Session.Level.Props.Stars);
     }
 

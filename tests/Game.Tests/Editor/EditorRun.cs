@@ -4,6 +4,7 @@ using LanternBubbles.Engine.Input;
 using LanternBubbles.Engine.Platform;
 using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Editor;
+using LanternBubbles.Game.Screens;
 using LanternBubbles.Game.Tests.Core;
 
 namespace LanternBubbles.Game.Tests.Editor;
@@ -22,6 +23,13 @@ internal sealed class EditorRun : IDisposable
         var first = GameApp.Setup(Runtime, new GameLaunch { Sound = false, Offline = true, EditLevel = editLevel, EditFile = editFile });
         Runtime.Scenes.Building += scene => Runtime.Screen.SetSize(Runtime.Scenes.IsWide(scene.Name) ? 1600 : 1080, Runtime.Scenes.IsWide(scene.Name) ? 1000 : 1920);
         Runtime.Scenes.LoadNow(first);
+        if (first == SceneNames.Start)
+        {
+            // A player passes the start screen with a key, and the home screen takes the level definitions.
+            Runtime.Input.PressOtherKey();
+            if (!StepUntil(() => Scene == SceneNames.Home && GameContext.Of(Runtime).Levels.DataLoaded, 120))
+                throw new InvalidOperationException("the home screen did not open");
+        }
         if (startInEditor && first != EditorScene.SceneName)
         {
             EditorScene.Open(Runtime);
@@ -82,17 +90,26 @@ internal sealed class EditorRun : IDisposable
         Step();
     }
 
-    /// <summary>Clicks a button of the screen (the editor's UI stands in screen space over a camera at the origin).</summary>
-    public void Click(UiButton button) => Click(button.Transform.Position2 + Runtime.MainCamera!.Transform.Position2);
+    /// <summary>
+    /// Clicks a button of the screen (the editor's UI stands in screen space over a camera at the origin), once
+    /// it takes input: a popup's buttons wait for it to finish opening, as a player waits.
+    /// </summary>
+    public void Click(UiButton button)
+    {
+        // A popup opened in the last frame is taken into account at the start of the next.
+        Step();
+        if (!StepUntil(() => Runtime.Focus.Accepts(button), 60)) throw new InvalidOperationException("the button " + button.GameObject.Name + " takes no input");
+        Click(button.Transform.Position2 + Runtime.MainCamera!.Transform.Position2);
+    }
 
     /// <summary>The button of this name that takes clicks now (a popup's own, while one is open).</summary>
     public UiButton Button(string name) =>
         Runtime.FindObjectsOfType<UiButton>().LastOrDefault(b => b.GameObject.Name == name && b.IsActiveAndEnabled) ?? throw new InvalidOperationException("no button " + name);
 
-    public void Key(EditorKey key, bool ctrl = false, bool shift = false)
+    public void Key(Key key, bool ctrl = false, bool shift = false)
     {
         Runtime.Input.SetModifiers(ctrl, shift);
-        Runtime.Input.PressEditorKey(key);
+        Runtime.Input.PressKey(key);
         Step();
         Runtime.Input.SetModifiers(false, false);
         Step();

@@ -1,4 +1,5 @@
 using LanternBubbles.Engine.Input;
+using LanternBubbles.Engine.UI;
 using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Editor;
 using LanternBubbles.Game.Screens;
@@ -12,7 +13,7 @@ public sealed class EditorSceneTests
     {
         using var run = new EditorRun();
         Assert.Equal(EditorScene.SceneName, run.Scene);
-        run.Key(EditorKey.D2);
+        run.Key(Key.D2);
         Assert.Equal("Red", run.Session.Brush.Name);
         // A quick drag: from the first cell of row 0 to the sixth in two moves.
         run.Drag(EditorRun.At(new GridCell(0, 0)), EditorRun.At(new GridCell(3, 0)), EditorRun.At(new GridCell(5, 0)));
@@ -22,13 +23,13 @@ public sealed class EditorSceneTests
         run.RightDrag(EditorRun.At(new GridCell(2, 0)), EditorRun.At(new GridCell(3, 0)));
         Assert.Equal(4, run.Session.Level.Cells.Count);
 
-        run.Key(EditorKey.Z, ctrl: true);
+        run.Key(Key.Z, ctrl: true);
         Assert.Equal(6, run.Session.Level.Cells.Count);
-        run.Key(EditorKey.Z, ctrl: true);
+        run.Key(Key.Z, ctrl: true);
         Assert.Empty(run.Session.Level.Cells);
-        run.Key(EditorKey.Z, ctrl: true, shift: true);
+        run.Key(Key.Z, ctrl: true, shift: true);
         Assert.Equal(6, run.Session.Level.Cells.Count);
-        run.Key(EditorKey.Y, ctrl: true);
+        run.Key(Key.Y, ctrl: true);
         Assert.Equal(4, run.Session.Level.Cells.Count);
     }
 
@@ -38,14 +39,14 @@ public sealed class EditorSceneTests
         using var run = new EditorRun();
         run.Click(run.Button("Chain turned +60\u00b0"));
         Assert.Equal(BubbleCodes.CHAIN_A_P60, run.Session.Brush.Code);
-        run.Key(EditorKey.M);
+        run.Key(Key.M);
         Assert.True(run.Session.Mirror);
-        run.Key(EditorKey.D6);
+        run.Key(Key.D6);
         run.Click(EditorRun.At(new GridCell(1, 1)));
-        run.Key(EditorKey.RightBracket);
+        run.Key(Key.RightBracket);
         Assert.Equal("Eraser", run.Session.Brush.Name);
-        run.Key(EditorKey.LeftBracket);
-        run.Key(EditorKey.LeftBracket);
+        run.Key(Key.LeftBracket);
+        run.Key(Key.LeftBracket);
         Assert.Equal("Purple", run.Session.Brush.Name);
         run.Click(run.Button("Chain turned +60\u00b0"));
         run.Click(EditorRun.At(new GridCell(3, 2)));
@@ -80,7 +81,7 @@ public sealed class EditorSceneTests
     public void Esc_with_unsaved_changes_asks_first_and_Save_writes_the_file_before_leaving()
     {
         using var run = new EditorRun();
-        run.Key(EditorKey.D1);
+        run.Key(Key.D1);
         run.Click(EditorRun.At(new GridCell(0, 0)));
         run.Escape();
         Assert.Equal(EditorScene.SceneName, run.Scene);
@@ -96,6 +97,68 @@ public sealed class EditorSceneTests
         var file = Path.Combine(run.Data, "levels", "my-level-1.json");
         Assert.True(File.Exists(file));
         Assert.Single(EditorLevelFormat.FromText(File.ReadAllText(file)).Level!.Cells);
+    }
+
+    [Fact]
+    public void Closing_the_window_with_unsaved_changes_asks_first_and_Don_t_save_quits_leaving_no_copy()
+    {
+        using var run = new EditorRun();
+        var window = run.Runtime.Window;
+        Assert.True(window.ClosesNow());
+
+        run.Key(Key.D1);
+        run.Click(EditorRun.At(new GridCell(0, 0)));
+        run.Step(200); // long enough for the copy of unsaved work to be written
+        var copy = run.Session.Folder.RecoveryFile;
+        Assert.True(File.Exists(copy));
+        Assert.False(window.ClosesNow());
+        var dialog = run.Editor!.Dialog;
+        Assert.NotNull(dialog);
+        // Pressed again while the question stands: the same question.
+        Assert.False(window.ClosesNow());
+        Assert.Same(dialog, run.Editor.Dialog);
+        Assert.False(window.QuitRequested);
+
+        run.Step(40);
+        run.Click(run.Button("Don't save"));
+        Assert.True(window.QuitRequested);
+        Assert.False(File.Exists(copy));
+    }
+
+    [Fact]
+    public void Behind_a_popup_the_palette_the_bar_and_the_board_take_no_click_and_no_focus()
+    {
+        using var run = new EditorRun();
+        run.Key(Key.D2);
+        run.Click(EditorRun.At(new GridCell(0, 0)));
+        run.Click(run.Button("Back"));
+        run.Step();
+        var dialog = run.Editor!.Dialog!;
+        Assert.NotNull(dialog);
+        run.Step(40);
+
+        // The palette's first colour and the bar's Mirror stand outside the dialog's panel.
+        run.Click(run.Runtime.FindObjectsOfType<UiButton>().First(b => b.GameObject.Name == "Blue").Transform.Position2);
+        run.Click(run.Runtime.FindObjectsOfType<UiButton>().First(b => b.GameObject.Name == "Mirror").Transform.Position2);
+        run.Click(EditorRun.At(new GridCell(6, 2)));
+        Assert.Equal("Red", run.Session.Brush.Name);
+        Assert.False(run.Session.Mirror);
+        Assert.Single(run.Session.Level.Cells);
+        Assert.Same(dialog, run.Editor.Dialog);
+        for (var i = 0; i < 8; i++)
+        {
+            run.Runtime.Input.PressKey(Key.Tab);
+            run.Step();
+            var focused = run.Runtime.Focus.Focused;
+            Assert.True(focused is not null && IsUnder(focused.Transform, dialog.Root.Transform), $"the focus went to {focused?.GameObject.Name}");
+        }
+    }
+
+    private static bool IsUnder(Engine.Core.Transform t, Engine.Core.Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     [Fact]

@@ -32,9 +32,10 @@ internal sealed class Flow
     /// scene opens (progress, settings); <paramref name="levels"/> puts fixtures under level numbers, after the
     /// shipped definitions are loaded.
     /// </summary>
-    public static Flow Launch(Action<Runtime>? prepare = null, Dictionary<int, MapData>? levels = null, GameLaunch? launch = null, int seed = 1)
+    public static Flow Launch(Action<Runtime>? prepare = null, Dictionary<int, MapData>? levels = null, GameLaunch? launch = null, int seed = 1,
+        Engine.Network.NetworkPlatform? network = null)
     {
-        var rt = new Runtime(new RuntimeOptions { Seed = seed, Log = new Log { EchoToStandardError = false } });
+        var rt = new Runtime(new RuntimeOptions { Seed = seed, Log = new Log { EchoToStandardError = false }, Network = network ?? new() });
         var first = GameApp.Setup(rt, launch ?? new GameLaunch());
         if (levels is not null)
         {

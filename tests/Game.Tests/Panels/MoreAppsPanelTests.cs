@@ -83,6 +83,41 @@ public sealed class MoreAppsPanelTests
     }
 
     [Fact]
+    public void The_keyboard_reaches_rows_out_of_sight_and_brings_them_in()
+    {
+        using var f = PanelFixture.Start(moreApps: Apps(10));
+        var panel = MoreAppsPanel.Create(f.Runtime);
+        f.Open(panel);
+        f.Step(60);
+        var list = panel.List!;
+        void Press(Engine.Input.Key key)
+        {
+            f.Runtime.Input.PressKey(key);
+            f.Step(20);
+        }
+
+        Press(Engine.Input.Key.Down);
+        var focus = f.Runtime.Focus;
+        for (var i = 0; i < 12 && focus.Focused != ButtonOf(panel, 9); i++) Press(Engine.Input.Key.Down);
+        Assert.Same(ButtonOf(panel, 9), focus.Focused);
+        f.Step(60);
+        Assert.Equal(list.MaxOffset, list.Offset, 3);
+        Press(Engine.Input.Key.Enter);
+        Assert.Equal([f.Server.Url("/apps/9")], f.Opener.Opened.Select(u => u.AbsoluteUri));
+
+        // And back up to the first row with Shift+Tab, the list following.
+        for (var i = 0; i < 12 && focus.Focused != ButtonOf(panel, 0); i++)
+        {
+            f.Runtime.Input.SetShift(true);
+            Press(Engine.Input.Key.Tab);
+        }
+        f.Runtime.Input.SetShift(false);
+        Assert.Same(ButtonOf(panel, 0), focus.Focused);
+        f.Step(60);
+        Assert.Equal(0, list.Offset, 3);
+    }
+
+    [Fact]
     public void Pictures_are_registered_while_the_panel_shows_and_given_back_when_it_closes_or_goes()
     {
         using var f = PanelFixture.Start(moreApps: Apps(4));

@@ -13,9 +13,12 @@ public sealed class HeadlessRunnerTests
     {
         var one = new StringWriter();
         var four = new StringWriter();
+        var pace = new StringWriter();
         Assert.Equal(0, HeadlessRunner.Run(new HeadlessRun { Levels = [1, 2, 3, 4, 5], Seeds = [7] }, one));
-        Assert.Equal(0, HeadlessRunner.Run(new HeadlessRun { Levels = [1, 2, 3, 4, 5], Seeds = [7], Jobs = 4 }, four));
+        Assert.Equal(0, HeadlessRunner.Run(new HeadlessRun { Levels = [1, 2, 3, 4, 5], Seeds = [7], Jobs = 4 }, four, pace));
         Assert.Equal(Lines(one), Lines(four));
+        // The pace goes to the error stream, apart from the games' lines.
+        Assert.Matches(@"^5 games, [\d,]+ frames in [\d.]+ s: [\d,]+ frames a second on 4 cores$", Lines(pace).Single());
         Assert.Equal(["level 1:", "level 2:", "level 3:", "level 4:", "level 5:"], Lines(four).Select(l => l[..(l.IndexOf(':') + 1)]));
     }
 

@@ -18,7 +18,7 @@ internal sealed class ConfigServer : IDisposable
 {
     public sealed record Answer(int Status, byte[] Body, string ContentType = "application/json");
 
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly ConcurrentDictionary<string, Answer?> _answers = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<SeenRequest> _seen = new();
     private readonly CancellationTokenSource _closing = new();
@@ -26,17 +26,23 @@ internal sealed class ConfigServer : IDisposable
 
     public ConfigServer()
     {
+        // A free port may be taken by a test running alongside before this listener binds it: try another,
+        // with a fresh listener (one whose start failed is closed).
         for (var attempt = 0; ; attempt++)
         {
             Port = FreePort();
-            _listener.Prefixes.Clear();
-            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            var listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
             try
             {
-                _listener.Start();
+                listener.Start();
+                _listener = listener;
                 break;
             }
-            catch (HttpListenerException) when (attempt < 5) { }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                listener.Close();
+            }
         }
         _loop = Task.Run(Serve);
     }

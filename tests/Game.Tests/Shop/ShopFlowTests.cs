@@ -284,6 +284,45 @@ public sealed class ShopFlowTests
     }
 
     [Fact]
+    public void Behind_a_shop_popup_or_the_video_reel_no_button_of_the_screen_takes_a_click_or_the_focus()
+    {
+        var game = Start(coins: 100);
+        var shop = ShopIn(game);
+        var pause = game.Controller.PauseButton!;
+        var focus = game.Runtime.Focus;
+        bool InShop(Engine.UI.UiButton? b)
+        {
+            for (var t = b?.Transform; t is not null; t = t.Parent)
+                if (t.GameObject == shop.Layer || t.GameObject.GetComponent<VideoReelPlayer>() is not null) return true;
+            return false;
+        }
+        void NothingBehindAnswers(string over)
+        {
+            // The pause button stands outside the popup's panel, over the shade.
+            Click(game, pause.GameObject);
+            game.Step(PopupStep);
+            Assert.False(game.Controller.gamePaused, "the pause button took a click behind " + over);
+            for (var i = 0; i < 12; i++)
+            {
+                game.Runtime.Input.PressKey(Engine.Input.Key.Tab);
+                game.Step();
+                Assert.True(InShop(focus.Focused), $"the focus went to {focus.Focused?.GameObject.Name} behind {over}");
+            }
+        }
+
+        shop.OpenStorePopup();
+        game.Step(PopupStep);
+        NothingBehindAnswers("the store");
+
+        shop.OpenBuyCoinsPopup(0);
+        game.Step(2 * PopupStep);
+        shop.PlayVideo();
+        game.Step(30);
+        Assert.True(game.Context.Ads!.IsShowingVideo);
+        NothingBehindAnswers("the video reel");
+    }
+
+    [Fact]
     public void An_empty_lantern_offers_its_fill_only_while_play_is_open()
     {
         var game = Start(coins: 100);

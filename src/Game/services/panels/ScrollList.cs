@@ -2,13 +2,16 @@ using System.Numerics;
 using LanternBubbles.Engine.Core;
 using LanternBubbles.Engine.Input;
 using LanternBubbles.Engine.Rendering;
+using LanternBubbles.Engine.UI;
 
 namespace LanternBubbles.Game.Services.Panels;
 
 /// <summary>
 /// A window onto a column of rows that may be taller than the window: the mouse wheel and a drag inside
 /// the window move the rows, which fade out as they leave it and are hidden once they are gone. A drag
-/// does not end in a click: row buttons ask <see cref="Accepts"/> before they act.
+/// does not end in a click: row buttons ask <see cref="Accepts"/> before they act. The keyboard reaches every
+/// row: moving the focus onto a row brings it into the window, and Up, Down or Tab past the last row on show
+/// goes on to the next one out of sight.
 /// </summary>
 public sealed class ScrollList : Component
 {
@@ -21,6 +24,9 @@ public sealed class ScrollList : Component
     private float _offset, _target, _velocity;
     private bool _pressInside, _dragging, _dragged;
     private float _pressY, _pressOffset, _lastY;
+    private UiButton? _focusSeen;
+    /// <summary>The row holding the focus stays active while it scrolls in, though it may start out of sight.</summary>
+    private GameObject? _keep;
 
     /// <summary>The window's size, centred on this object.</summary>
     public Vector2 ViewSize = new(4f, 6f);
@@ -45,6 +51,7 @@ public sealed class ScrollList : Component
         ContentHeight = 0;
         _offset = _target = _velocity = 0;
         _dragging = _dragged = _pressInside = false;
+        _keep = null;
         Apply();
     }
 
@@ -99,8 +106,11 @@ public sealed class ScrollList : Component
         {
             _target = Math.Clamp(_target - input.WheelDelta * WheelStep, 0, MaxOffset);
             _velocity = 0;
+            // The player scrolls on: a focused row that leaves the window lets the focus go.
+            _keep = null;
         }
         ReadDrag(input, dt);
+        FollowFocus(input);
         if (!_dragging && MathF.Abs(_velocity) > 0.01f)
         {
             _target = Math.Clamp(_target + _velocity * dt, 0, MaxOffset);
@@ -132,7 +142,11 @@ public sealed class ScrollList : Component
         var y = LocalPoint(touch.Position).Y;
         if (touch.Phase is TouchPhase.Moved or TouchPhase.Stationary)
         {
-            if (!_dragging && MathF.Abs(y - _pressY) > DragThreshold) _dragging = _dragged = true;
+            if (!_dragging && MathF.Abs(y - _pressY) > DragThreshold)
+            {
+                _dragging = _dragged = true;
+                _keep = null;
+            }
             if (_dragging)
             {
                 _target = Math.Clamp(_pressOffset + (y - _pressY), 0, MaxOffset);
@@ -144,6 +158,50 @@ public sealed class ScrollList : Component
         // Ended or canceled: a drag lets the rows glide on a little.
         _pressInside = false;
         _dragging = false;
+    }
+
+    /// <summary>
+    /// The focus keys ran before this update: when they found no row beyond the one focused (the next is out
+    /// of sight, so inactive) or wrapped out of the list, the focus goes to the next row instead.
+    /// </summary>
+    private void FollowFocus(InputState input)
+    {
+        var focus = Runtime.Focus;
+        var now = focus.Focused;
+        var step = input.GetKeyDown(Key.Down) ? 1
+            : input.GetKeyDown(Key.Up) ? -1
+            : input.GetKeyDown(Key.Tab) ? (input.ShiftHeld ? -1 : 1)
+            : 0;
+        var from = RowOf(_focusSeen);
+        if (step != 0 && from >= 0 && (RowOf(now) is var to && (to < 0 || to == from)))
+        {
+            var next = from + step;
+            if (next >= 0 && next < _rows.Count)
+            {
+                var row = _rows[next].Row;
+                if (!row.ActiveSelf) row.SetActive(true);
+                if (row.GetComponentInChildren<UiButton>() is { Interactable: true } button)
+                {
+                    focus.Focus(button);
+                    now = focus.Focused;
+                }
+            }
+        }
+        if (now == _focusSeen) return;
+        _focusSeen = now;
+        var index = RowOf(now);
+        _keep = index >= 0 ? _rows[index].Row : null;
+        if (_keep is not null) ScrollIntoView(_keep);
+    }
+
+    /// <summary>The index of the row a button sits in, or -1.</summary>
+    private int RowOf(UiButton? button)
+    {
+        if (button is null || button.IsDestroyed) return -1;
+        for (var i = 0; i < _rows.Count; i++)
+            for (var t = button.Transform; t is not null; t = t.Parent)
+                if (t.GameObject == _rows[i].Row) return i;
+        return -1;
     }
 
     /// <summary>A screen position in this object's space (the list lives on a screen-space canvas).</summary>
@@ -170,7 +228,7 @@ public sealed class ScrollList : Component
         foreach (var (row, top, height) in _rows)
         {
             var fade = Math.Clamp(1f - Overshoot(top, height) / (height * 0.55f), 0f, 1f);
-            var show = fade > 0.001f;
+            var show = fade > 0.001f || row == _keep;
             if (row.ActiveSelf != show) row.SetActive(show);
             row.Tint = Color.White.WithAlpha(fade * fade);
         }

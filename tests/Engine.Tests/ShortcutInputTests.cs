@@ -2,27 +2,29 @@ using LanternBubbles.Engine.Input;
 
 namespace LanternBubbles.Engine.Tests;
 
-public sealed class EditorInputTests
+public sealed class ShortcutInputTests
 {
     [Fact]
     public void Keys_and_the_wheel_are_seen_for_one_frame_and_the_right_button_like_the_pointer()
     {
         var rt = TestKit.NewRuntime();
         var input = rt.Input;
-        input.PressEditorKey(EditorKey.Z);
+        input.PressKey(Key.Z);
         input.SetModifiers(ctrl: true, shift: false);
         input.Scroll(1);
         input.Scroll(2);
         input.SetRightButton(true);
-        Assert.False(input.EditorKeyPressed(EditorKey.Z));
+        Assert.False(input.GetKeyDown(Key.Z));
         rt.Step();
-        Assert.True(input.EditorKeyPressed(EditorKey.Z));
-        Assert.False(input.EditorKeyPressed(EditorKey.Y));
+        Assert.True(input.GetKeyDown(Key.Z));
+        Assert.False(input.GetKeyDown(Key.Y));
+        // A shortcut key is a key like any other: it counts for "press any key", and the menus' keys still work beside it.
+        Assert.True(input.AnyKeyDown);
         Assert.True(input.Ctrl);
         Assert.Equal(3, input.WheelDelta);
         Assert.True(input.RightButtonDown);
         rt.Step();
-        Assert.False(input.EditorKeyPressed(EditorKey.Z));
+        Assert.False(input.GetKeyDown(Key.Z));
         Assert.Equal(0, input.WheelDelta);
         Assert.True(input.Ctrl);
         Assert.True(input.RightButton);
