@@ -395,8 +395,9 @@ public sealed class TutorialController : Component
             case DismissMethod.laternToFill: Run(hint, WaitToFillLantern()); break;
             case DismissMethod.buySomething:
                 Run(hint, WaitToCoinTutorial());
-                // Without a shop in the scene nothing could be bought: the hint then goes in its own time.
-                if (GameContext.Of(this).Shop is null) Run(hint, WaitToFinishTime());
+                // Without a shop in the scene, or without a lantern short of full whose offer could open (a level
+                // of one's own played in this slot may have none), nothing could be bought: the hint then goes in its own time.
+                if (GameContext.Of(this).Shop is null || !AnyLanternToFill()) Run(hint, WaitToFinishTime());
                 break;
         }
         Run(hint, Hide(hint));
@@ -406,6 +407,10 @@ public sealed class TutorialController : Component
     {
         if (waitDone == 0) waitDone = which;
     }
+
+    /// <summary>Whether one of the level's lanterns stands short of full, so that tapping it opens the offer of a fill.</summary>
+    private bool AnyLanternToFill() =>
+        Controller?.bottles is { } bottles && LanternKinds.All.Any(k => bottles.LanternObject(k.Type) is { ActiveSelf: true } && !bottles.IsFull(k.Type));
 
     public IEnumerator<Wait?> WaitToFinishTime()
     {
