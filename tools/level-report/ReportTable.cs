@@ -13,7 +13,7 @@ public static class ReportTable
         var inv = CultureInfo.InvariantCulture;
         var goodPlayed = goodSeeds is { } g && g < seeds ? $", the good one over the first {g}" : " and the good autoplayer";
         sb.Append(inv, $"# Level report\n\nEach level played over {seeds} seeds (seeds {firstSeed}-{firstSeed + seeds - 1}) by the casual autoplayer{goodPlayed}.\n\n");
-        sb.Append("## Worlds\n\nThe casual mean with its standard error (from the seeds played), the mean the curve is designed for, and the change from the world before.\n\n");
+        sb.Append("## Worlds\n\nThe casual mean (to a tenth: the curve falls by about two points a world) with its standard error (from the seeds played), the mean the curve is designed for, and the change from the world before.\n\n");
         sb.Append("| world | levels | new | casual win % (mean) | ± | designed | step | lowest | highest | good win % (mean) |\n|---|---|---|---|---|---|---|---|---|---|\n");
         double? before = null;
         foreach (var w in stats.GroupBy(s => s.World).OrderBy(g => g.Key))
@@ -27,7 +27,7 @@ public static class ReportTable
             double? error = played.Count == 0 ? null
                 : Math.Sqrt(played.Sum(s => s.Casual.WinRate!.Value * (1 - s.Casual.WinRate.Value) / Math.Max(1, s.Casual.Plays))) / played.Count;
             var step = mean is { } m && before is { } b ? (m - b) * 100 : (double?)null;
-            sb.Append(inv, $"| {w.Key} | {w.Min(s => s.Level)}-{w.Max(s => s.Level)} | {news} | {Pct(mean)} | {Num(error * 100)} | {Pct(Curve.WorldMean(w.Key))} | {(step is { } d ? d.ToString("+0.0;-0.0", inv) : "")} | {Pct(casual.Count == 0 ? null : casual.Min())} | {Pct(casual.Count == 0 ? null : casual.Max())} | {Pct(Mean(good))} |\n");
+            sb.Append(inv, $"| {w.Key} | {w.Min(s => s.Level)}-{w.Max(s => s.Level)} | {news} | {Num(mean * 100)} | {Num(error * 100)} | {Pct(Curve.WorldMean(w.Key))} | {(step is { } d ? d.ToString("+0.0;-0.0", inv) : "")} | {Pct(casual.Count == 0 ? null : casual.Min())} | {Pct(casual.Count == 0 ? null : casual.Max())} | {Pct(Mean(good))} |\n");
             before = mean;
         }
         sb.Append("\n## Levels\n\n| level | elements | shots | casual win % | good win % | median shots left (casual wins) | stars |\n|---|---|---|---|---|---|---|\n");
