@@ -30,7 +30,7 @@ public sealed class TutorialController : Component
     public const string CanvasScaleUp = "CanvasScaleUp";
     public const string CanvasScaleDown = "CanvasScaleDown";
     /// <summary>The line under a picture hint's text.</summary>
-    public const string ContinueText = "Click to continue";
+    public const string ContinueText = "Click or press Space to continue";
 
     private static readonly Wait s_lock = Wait.Seconds(LockSeconds);
     private static readonly Wait s_show = Wait.Seconds(ShowSeconds);
