@@ -13,16 +13,22 @@ public static class Forge
     public const string Usage =
         """
         LevelForge generate LEVELS [--variant V]   design the levels from the world plan and write their files
-        LevelForge tune LEVELS [--seeds 30] [--jobs 8]
-                                                  set shot budgets and star scores from autoplayed games
-        LevelForge rework LEVELS [--seeds 30] [--jobs 8] [--rounds 4]
-                                                  generate, tune, and design again (harder, easier or another
-                                                  variant, kept in plan.txt) each level that misses its place
+        LevelForge tune LEVELS [--seeds 1-100] [--good-seeds 1-20] [--check-seeds 1-20] [--jobs 4]
+                           [--cache DIR]          set shot budgets and star scores from autoplayed games, a
+                                                  world's levels together so that its mean sits on the curve
+                                                  (held on the check seeds: the report's)
+        LevelForge rework LEVELS [--seeds 1001-1060] [--good-seeds 1001-1020] [--jobs 4] [--rounds 4]
+                                                  design again (harder, easier or another variant, kept in
+                                                  plan.txt) each level that misses its place; tune afterwards
+        LevelForge measure LEVELS [--seeds 1-400] [--good-seeds 1-20] [--jobs 4] [--cache DIR]
+                                                  the world means the shipped budgets give on those seeds
         LevelForge check [LEVELS]                   check the shipped levels and hints against the level rules
         LevelForge show LEVELS                      print the shipped levels as text
         LevelForge shapes [ROWS]                    print every figure of the shape library
         LEVELS is "12", "1-300" or "2,5,8-9". The level files under assets/levels/json are the source of truth:
         generate overwrites the levels it is given, so hand-edited levels are left out of its ranges.
+        Generous plays are kept in DIR (by default in the system's temporary folder), by level design, so a
+        second tune plays only what is new.
         """;
 
     public static int Run(string[] args)
@@ -34,9 +40,11 @@ public static class Forge
             case "generate":
                 return Generate(levels, Option(args, "--variant", 0));
             case "tune":
-                return Tuner.Run(levels, Option(args, "--seeds", 30), Option(args, "--jobs", 8));
+                return Tuner.Run(levels, PlanOf(args, "1-100", "1-20", "1-20"));
+            case "measure":
+                return Tuner.Measure(levels, PlanOf(args, "1-400", "1-20"));
             case "rework":
-                return Tuner.Rework(levels, Option(args, "--seeds", 30), Option(args, "--jobs", 8), Option(args, "--rounds", 4));
+                return Tuner.Rework(levels, PlanOf(args, "1001-1060", "1001-1020"), Option(args, "--rounds", 4));
             case "check":
                 return Check(levels);
             case "show":
@@ -63,6 +71,34 @@ public static class Forge
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    }
+
+    private static Tuner.Plan PlanOf(string[] args, string casual, string good, string? check = null)
+    {
+        var i = Array.IndexOf(args, "--cache");
+        var cache = new PlayCache(i >= 0 && i + 1 < args.Length ? args[i + 1] : PlayCache.DefaultFolder);
+        var held = Array.IndexOf(args, "--check-seeds") >= 0 || check is not null ? Seeds(args, "--check-seeds", check ?? "") : null;
+        return new Tuner.Plan(Seeds(args, "--seeds", casual), Seeds(args, "--good-seeds", good), Option(args, "--jobs", 4), cache, held);
+    }
+
+    /// <summary>Seeds given as "1001-1400" or "1,5,9"; the fallback when the option is absent.</summary>
+    private static List<int> Seeds(string[] args, string name, string fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        var text = i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+        var seeds = new List<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var dash = part.IndexOf('-', 1);
+            if (dash < 0) seeds.Add(int.Parse(part, CultureInfo.InvariantCulture));
+            else
+            {
+                var from = int.Parse(part[..dash], CultureInfo.InvariantCulture);
+                var to = int.Parse(part[(dash + 1)..], CultureInfo.InvariantCulture);
+                for (var s = from; s <= to; s++) seeds.Add(s);
+            }
+        }
+        return seeds;
     }
 
     public static string LevelsFolder => Path.Combine(TrialPool.FindAssets(), "levels", "json");

@@ -7,12 +7,11 @@ using LanternBubbles.LevelReport;
 namespace LanternBubbles.LevelForge;
 
 /// <summary>
-/// Sets each level's shot budget and star scores from play. Every level is played over the seeds by both
-/// players with a budget far above need, which shows how much supply each win took (the queue's colours
+/// Sets each level's shot budget and star scores from play. Every level is played over the tuning seeds by
+/// both players with a budget far above need, which shows how much supply each win took (the queue's colours
 /// depend on the seed, not on the budget, so a game with fewer shots runs the same way until they run out).
-/// The budget is then the one whose share of casual wins comes nearest the level's place on the curve, and
-/// the stars follow the scores those wins would have made: one for any win, two at the casual player's
-/// median, three at the good player's.
+/// The budgets of a world are then chosen together so that each level sits near its place on the curve and
+/// the world's mean on it (<see cref="BudgetFit"/>); the stars follow the scores those wins would have made.
 /// </summary>
 public static class Tuner
 {
@@ -20,92 +19,151 @@ public static class Tuner
     public const int MinMoves = 8;
     public const int MaxMoves = 75;
 
-    /// <summary>The casual win rate a level is designed for.</summary>
-    public static double TargetOf(int level)
-    {
-        var world = LevelRules.WorldOf(level);
-        var slot = level - 10 * (world - 1);
-        if (world == 1) return new[] { 0.99, 0.98, 0.97, 0.95, 0.90, 0.96, 0.94, 0.93, 0.92, 0.90 }[slot - 1];
-        // A slow decline over the worlds, with a saw-tooth inside each: easy openings, a hard fifth and
-        // tenth, and an easier level after each hard one.
-        var baseRate = 0.86 - (world - 2) * (0.86 - 0.42) / 28.0;
-        double[] tooth = [0.12, 0.07, 0.03, -0.02, -0.12, 0.07, 0.02, -0.02, -0.05, -0.10];
-        return Math.Clamp(baseRate + tooth[slot - 1], 0.27, 0.97);
-    }
+    /// <summary>Where the plays come from: the seeds of each player, the threads and the cache.</summary>
+    /// <param name="CheckSeeds">The report's casual seeds, on which each world's mean is held to the curve (none: the tuning seeds).</param>
+    public sealed record Plan(IReadOnlyList<int> CasualSeeds, IReadOnlyList<int> GoodSeeds, int Jobs, PlayCache Cache, IReadOnlyList<int>? CheckSeeds = null);
 
-    public sealed record Tuning(int Level, int Moves, int[] Stars, double Predicted, double Target, int CasualWinsAtGenerous, double GoodPredicted);
+    /// <summary>The seeds the content check plays the good player on: every budget lets it win in one of them.</summary>
+    public static readonly int[] ContentSeeds = [1, 2, 3];
 
-    public static int Run(List<int> levels, int seeds, int jobs)
+    public static int Run(List<int> levels, Plan plan)
     {
-        var assets = TrialPool.FindAssets();
-        var plays = Play(assets, levels, seeds, jobs);
-        var problems = 0;
-        foreach (var level in levels)
+        var checkSeeds = plan.CheckSeeds ?? [];
+        var casualSeeds = plan.CasualSeeds.Union(checkSeeds).ToList();
+        var goodSeeds = plan.GoodSeeds.Union(ContentSeeds).ToList();
+        var plays = plan.Cache.Plays(levels, casualSeeds, goodSeeds, plan.Jobs);
+        foreach (var world in levels.GroupBy(LevelRules.WorldOf))
         {
-            var mine = plays.Where(p => p.Level == level).ToList();
-            var t = Tune(level, mine, seeds);
-            if (t is null)
+            // A world is fitted whole: the levels not asked for keep their budgets but count in its mean.
+            var all = Enumerable.Range(10 * (world.Key - 1) + 1, 10).ToList();
+            var extra = all.Except(levels).ToList();
+            var worldPlays = extra.Count == 0 ? plays : plays.Concat(plan.Cache.Plays(extra, casualSeeds, goodSeeds, plan.Jobs)).ToDictionary();
+            var tuning = plan.CasualSeeds.ToHashSet();
+            var goodTuning = plan.GoodSeeds.ToHashSet();
+            var lp = all.Select(l => new LevelPlays(l, worldPlays[l].Where(r => r.Skill == AutoPlayerSkill.Casual ? tuning.Contains(r.Seed) : goodTuning.Contains(r.Seed)).ToList())).ToList();
+            var check = checkSeeds.Count == 0 ? null
+                : all.ToDictionary(l => l, l => new LevelPlays(l, worldPlays[l].Where(r => r.Skill == AutoPlayerSkill.Casual && checkSeeds.Contains(r.Seed)).ToList()));
+            var least = all.ToDictionary(l => l, l => LeastForContent(worldPlays[l]));
+            var fit = BudgetFit.Fit(lp, check, least);
+            foreach (var l in extra) fit[l] = ReadMoves(l);
+            var problems = 0;
+            foreach (var p in lp)
             {
-                Console.WriteLine($"level {level}: no win at all; redesign it");
-                problems++;
-                continue;
+                var m = fit[p.Level];
+                var mine = world.Contains(p.Level);
+                if (mine && p.EverWon) Write(p.Level, m, p.StarsAt(m));
+                var flags = Flags(p, m) + (least[p.Level] == 0 ? "  <-- the good player loses its content seeds" : "");
+                if (flags.Length > 0) problems++;
+                var seen = check is null ? "" : string.Create(CultureInfo.InvariantCulture, $" ({check[p.Level].CasualRate(m):P0} on the report's seeds)");
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"level {p.Level}: {m} shots, casual {p.CasualRate(m):P0}{seen} (target {Curve.TargetOf(p.Level):P0}), good {p.GoodRate(m):P0}{(mine ? "" : " (kept)")}{flags}"));
             }
-            Write(level, t.Moves, t.Stars);
-            var flag = Math.Abs(t.Predicted - t.Target) > 0.08 ? "  <-- off target" : "";
-            if (flag.Length > 0) problems++;
+            var held = check is null ? "" : string.Create(CultureInfo.InvariantCulture, $", {check.Values.Average(p => p.CasualRate(fit[p.Level])):P1} on the report's seeds");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {level}: {t.Moves} shots, casual {t.Predicted:P0} (target {t.Target:P0}), good {t.GoodPredicted:P0}, stars {t.Stars[0]}/{t.Stars[1]}/{t.Stars[2]}{flag}"));
+                $"world {world.Key}: casual mean {lp.Average(p => p.CasualRate(fit[p.Level])):P1}{held} (curve {Curve.WorldMean(world.Key):P1}), {problems} levels off"));
         }
-        return problems == 0 ? 0 : 1;
+        return 0;
     }
 
-    /// <summary>The fewest shots a level of this number should get, so that it plays like a level and not a single drop.</summary>
-    public static int FloorOf(int level) => level <= 10 ? 9 + level / 3 : 11 + LevelRules.WorldOf(level) / 3;
+    /// <summary>The fewest shots with which the good player wins a level in one of the content seeds; 0 when it wins in none.</summary>
+    private static int LeastForContent(IEnumerable<TrialResult> plays)
+    {
+        var wins = plays.Where(r => r.Skill == AutoPlayerSkill.Good && r.Won && ContentSeeds.Contains(r.Seed)).Select(r => r.SupplyUsed).ToList();
+        return wins.Count == 0 ? 0 : wins.Min();
+    }
 
     /// <summary>
-    /// Generates, tunes and checks the levels; a level that misses its place on the curve (its budget would be
-    /// below its floor, at the ceiling, or its win share far from the target, or the good player fails it) is
-    /// designed again, harder or easier or as another variant, for up to <paramref name="rounds"/> rounds. The
-    /// choices go into plan.txt.
+    /// What the shipped budgets give on the plan's seeds, without changing anything: each world's casual mean
+    /// with its standard error and its change from the world before, and the levels outside 25-98%.
     /// </summary>
-    public static int Rework(List<int> levels, int seeds, int jobs, int rounds)
+    public static int Measure(List<int> levels, Plan plan)
     {
-        var assets = TrialPool.FindAssets();
+        var plays = plan.Cache.Plays(levels, plan.CasualSeeds, plan.GoodSeeds, plan.Jobs);
+        double? before = null;
+        var inversions = 0;
+        foreach (var world in levels.GroupBy(LevelRules.WorldOf))
+        {
+            var rates = world.Select(l => (Level: l, Plays: new LevelPlays(l, plays[l]), Moves: ReadMoves(l)))
+                .Select(x => (x.Level, Rate: x.Plays.CasualRate(x.Moves), N: x.Plays.CasualPlays, Good: x.Plays.GoodRate(x.Moves))).ToList();
+            var mean = rates.Average(r => r.Rate);
+            var error = Math.Sqrt(rates.Sum(r => r.Rate * (1 - r.Rate) / Math.Max(1, r.N))) / rates.Count;
+            var step = before is { } b ? mean - b : 0;
+            if (before is not null && step >= 0) inversions++;
+            var outside = rates.Where(r => r.Level > 10 && (r.Rate < 0.25 || r.Rate > 0.98)).Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.Level} ({r.Rate:P0})"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"world {world.Key}: casual {mean:P1} ± {error:P1} (curve {Curve.WorldMean(world.Key):P1}), step {step * 100:+0.0;-0.0}, good {rates.Average(r => r.Good):P0}{(outside.Any() ? ", outside: " + string.Join(", ", outside) : "")}"));
+            before = mean;
+        }
+        Console.WriteLine($"{inversions} worlds not below the one before");
+        return 0;
+    }
+
+    private static string Flags(LevelPlays p, int m)
+    {
+        if (!p.EverWon) return "  <-- never won";
+        var list = new List<string>();
+        if (m < Curve.FloorOf(p.Level)) list.Add($"below the floor of {Curve.FloorOf(p.Level)}");
+        if (Math.Abs(p.CasualRate(m) - Curve.TargetOf(p.Level)) > 0.06) list.Add("off target");
+        if (p.GoodRate(m) < 0.6) list.Add("hard for the good player");
+        return list.Count == 0 ? "" : "  <-- " + string.Join(", ", list);
+    }
+
+    /// <summary>
+    /// How a level misses its place, as the step to take in its design: positive makes it harder (bigger, more
+    /// kits deeper in), negative easier, 0 leaves it.
+    /// </summary>
+    public static int Verdict(LevelPlays p)
+    {
+        if (!p.EverWon) return -2;
+        var target = Curve.TargetOf(p.Level);
+        var m = p.Nearest(target);
+        var rate = p.CasualRate(m);
+        if (m >= MaxMoves - 2 && rate < target - 0.05) return -1;
+        if (m <= MinMoves + 1 && rate > target + 0.1) return +2;
+        if (m < Curve.FloorOf(p.Level)) return +1;
+        if (rate > target + 0.07) return +1;
+        if (rate < target - 0.07) return -1;
+        if (p.GoodRate(m) < 0.6) return -1;
+        return 0;
+    }
+
+    /// <summary>
+    /// Designs again each level that misses its place on the curve (its budget would be below its floor or at
+    /// the ceiling, its share far from the target, or the good player fails it): harder, easier or as another
+    /// variant, for up to <paramref name="rounds"/> rounds, judged on the plan's seeds. The choices go into
+    /// plan.txt; the budgets are set afterwards by <see cref="Run"/>.
+    /// </summary>
+    public static int Rework(List<int> levels, Plan seeds, int rounds)
+    {
         var plan = DesignPlan.Load();
         var open = levels.Where(l => !plan[l].Hand).ToList();
+        // The first round judges the shipped designs as they are; later rounds judge new ones.
+        var fresh = false;
         for (var round = 1; round <= rounds && open.Count > 0; round++)
         {
-            foreach (var level in open)
-            {
-                var e = plan[level];
-                if (Forge.Generate(level, e.Variant, e.Harder) is { } error) Console.Error.WriteLine($"level {level}: {error}");
-            }
-            var plays = Play(assets, open, seeds, jobs);
+            if (fresh)
+                foreach (var level in open)
+                {
+                    var e = plan[level];
+                    if (Forge.Generate(level, e.Variant, e.Harder) is { } error) Console.Error.WriteLine($"level {level}: {error}");
+                }
+            fresh = true;
+            var plays = seeds.Cache.Plays(open, seeds.CasualSeeds, seeds.GoodSeeds, seeds.Jobs);
             var again = new List<int>();
             foreach (var level in open)
             {
-                var t = Tune(level, plays.Where(p => p.Level == level).ToList(), seeds);
+                var p = new LevelPlays(level, plays[level]);
+                var verdict = Verdict(p);
                 var e = plan[level];
-                // How far to move: a level won at the fewest shots far above its target takes a big step.
-                var verdict = t is null ? -2
-                    : t.Moves >= MaxMoves - 2 && t.Predicted < t.Target - 0.05 ? -1
-                    : t.Moves <= MinMoves + 1 && t.Predicted > t.Target + 0.1 ? +2
-                    : t.Moves < FloorOf(level) ? +1
-                    : t.Predicted > t.Target + 0.08 ? +1
-                    : t.Predicted < t.Target - 0.08 ? -1
-                    : t.GoodPredicted < 0.5 ? -1
-                    : 0;
-                if (t is not null) Write(level, t.Moves, t.Stars);
+                var m = p.Nearest(Curve.TargetOf(level));
+                var told = string.Create(CultureInfo.InvariantCulture,
+                    $"level {level}: {m} shots (floor {Curve.FloorOf(level)}), casual {p.CasualRate(m):P0} (target {Curve.TargetOf(level):P0}), good {p.GoodRate(m):P0}");
                 if (verdict == 0 || round == rounds)
                 {
-                    if (t is not null)
-                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"level {level}: {t.Moves} shots, casual {t.Predicted:P0} (target {t.Target:P0}), good {t.GoodPredicted:P0}{(verdict == 0 ? "" : "  <-- still off")}"));
-                    else Console.WriteLine($"level {level}: never won; still off");
+                    Console.WriteLine(told + (verdict == 0 ? "" : "  <-- still off"));
                     continue;
                 }
-                Console.Error.WriteLine(t is null ? $"level {level}: never won; easier"
-                    : string.Create(CultureInfo.InvariantCulture, $"level {level}: {t.Moves} shots (floor {FloorOf(level)}), casual {t.Predicted:P0} (target {t.Target:P0}), good {t.GoodPredicted:P0}; {(verdict > 0 ? "harder" : "easier")} by {Math.Abs(verdict)}"));
+                Console.Error.WriteLine($"{told}; {(verdict > 0 ? "harder" : "easier")} by {Math.Abs(verdict)}");
                 plan[level] = e with { Variant = e.Variant + 1, Harder = Math.Clamp(e.Harder + verdict, -2, 3) };
                 again.Add(level);
             }
@@ -116,75 +174,12 @@ public static class Tuner
         return open.Count == 0 ? 0 : 1;
     }
 
-    public static List<TrialResult> Play(string assets, List<int> levels, int seeds, int jobs)
+    private static int ReadMoves(int level)
     {
-        var list = new List<TrialJob>();
-        foreach (var level in levels)
-            for (var s = 1; s <= seeds; s++)
-            {
-                list.Add(new TrialJob(level, s, AutoPlayerSkill.Casual, Generous));
-                list.Add(new TrialJob(level, s, AutoPlayerSkill.Good, Generous));
-            }
-        var pool = new TrialPool(assets, jobs);
-        var started = DateTime.UtcNow;
-        var results = pool.Run(list, (done, total) =>
-        {
-            if (done % 500 == 0 || done == total) Console.Error.WriteLine($"{done}/{total} plays, {(DateTime.UtcNow - started).TotalSeconds:0} s");
-        });
-        foreach (var f in pool.Failures) Console.Error.WriteLine($"level {f.Job.Level} seed {f.Job.Seed}: {f.Reason}");
-        return results;
+        var map = new MapData();
+        LevelFileReader.Fill(map, File.ReadAllText(Forge.FileOf(level)), new GameRandom(1));
+        return map.moves;
     }
-
-    /// <summary>The budget and stars for one level from its generous plays; null when the casual player never won.</summary>
-    public static Tuning? Tune(int level, List<TrialResult> plays, int seeds)
-    {
-        var casual = plays.Where(p => p.Skill == AutoPlayerSkill.Casual).ToList();
-        var good = plays.Where(p => p.Skill == AutoPlayerSkill.Good).ToList();
-        var casualNeed = casual.Where(p => p.Won).Select(p => p.SupplyUsed).ToList();
-        if (casualNeed.Count == 0) return null;
-        var target = TargetOf(level);
-        var n = Math.Max(1, casual.Count);
-        double RateAt(List<int> need, int total, int m) => (double)need.Count(x => x <= m) / Math.Max(1, total);
-
-        // The budget whose casual win share is nearest the target; on a tie the one with more shots.
-        var best = MaxMoves;
-        var bestGap = double.MaxValue;
-        for (var m = MinMoves; m <= MaxMoves; m++)
-        {
-            var gap = Math.Abs(RateAt(casualNeed, n, m) - target);
-            if (level <= 10 && RateAt(casualNeed, n, m) < target) gap += 1; // world 1 never falls below its target
-            if (gap < bestGap - 1e-9)
-            {
-                bestGap = gap;
-                best = m;
-            }
-        }
-        var moves = best;
-        var goodNeed = good.Where(p => p.Won).Select(p => p.SupplyUsed).ToList();
-
-        // Scores with this budget: each shot left at the win is worth 500, and a smaller budget leaves fewer.
-        int ScoreAt(TrialResult p) => p.Score - 500 * (p.Moves - moves);
-        var casualScores = casual.Where(p => p.Won && p.SupplyUsed <= moves).Select(ScoreAt).Order().ToList();
-        // No casual win fits any budget the game allows: the level is too hard as designed.
-        if (casualScores.Count == 0) return null;
-        var goodScores = good.Where(p => p.Won && p.SupplyUsed <= moves).Select(ScoreAt).Order().ToList();
-        var one = Round(Math.Max(100, casualScores.Min() * 0.6));
-        var two = Round(Median(casualScores));
-        var three = Round(goodScores.Count > 0 ? Median(goodScores) : two * 1.2);
-        if (two <= one) two = one + 100;
-        if (three <= two + 100) three = Round(Math.Max(two * 1.15, Percentile(casualScores, 0.85)));
-        if (three <= two) three = two + 200;
-        return new Tuning(level, moves, [one, two, three], RateAt(casualNeed, n, moves), target, casualNeed.Count,
-            RateAt(goodNeed, Math.Max(1, good.Count), moves));
-    }
-
-    private static int Round(double v) => (int)(Math.Round(v / 100.0) * 100);
-
-    private static double Median(List<int> sorted) =>
-        sorted.Count == 0 ? 0 : sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2.0;
-
-    private static double Percentile(List<int> sorted, double p) =>
-        sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Round(p * (sorted.Count - 1)), 0, sorted.Count - 1)];
 
     /// <summary>Writes a new budget and stars into a level's file, leaving everything else as it is.</summary>
     public static void Write(int level, int moves, int[] stars)

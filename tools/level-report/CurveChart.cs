@@ -3,8 +3,9 @@ using ScottPlot;
 namespace LanternBubbles.LevelReport;
 
 /// <summary>
-/// The difficulty curve at a glance: each level's casual win rate, the good player's above it, each
-/// world's casual mean as a step, and the band levels after the first world should stay in.
+/// The difficulty curve at a glance: each level's casual win rate, the good player's above it, the curve
+/// the levels are designed for, each world's casual mean as a step, and the band levels after the first
+/// world should stay in.
 /// </summary>
 public static class CurveChart
 {
@@ -34,6 +35,13 @@ public static class CurveChart
             line.LineStyle.Width = 1;
             line.Color = Colors.FireBrick.WithAlpha(0.6);
         }
+
+        var designed = plt.Add.Scatter(stats.Select(s => (double)s.Level).ToArray(), stats.Select(s => 100 * Curve.TargetOf(s.Level)).ToArray());
+        designed.LegendText = "designed";
+        designed.Color = Colors.DimGray.WithAlpha(0.7);
+        designed.LineWidth = 1;
+        designed.LinePattern = LinePattern.Dotted;
+        designed.MarkerSize = 0;
 
         var good = stats.Where(s => s.Good.WinRate is not null).ToList();
         if (good.Count > 0)

@@ -5,15 +5,9 @@ using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Tools;
 using LanternBubbles.LevelReport;
 
-// level-report: plays a range of levels over several seeds with the casual and the good autoplayer, in
-// worker processes side by side, and writes a table and a picture of the difficulty curve.
+// level-report: plays a range of levels over several seeds with the casual and the good autoplayer, on
+// threads side by side, and writes a table and a picture of the difficulty curve.
 //   dotnet run -c Release --project tools/level-report -- --levels 1-300 --seeds 20 --jobs 8 --out /tmp/report
-if (args.Length > 0 && args[0] == "--worker")
-{
-    var root = args.Length > 2 && args[1] == "--assets" ? args[2] : TrialPool.FindAssets();
-    return TrialWorker.Run(root, Console.In, Console.Out);
-}
-
 var options = ReportOptions.Parse(args, Console.Error);
 if (options is null) return 2;
 var assets = options.Assets ?? TrialPool.FindAssets();
@@ -21,7 +15,7 @@ var levels = ReportOptions.ReadLevels(assets, options.Levels, Console.Error);
 var jobs = new List<TrialJob>();
 foreach (var level in levels.Keys.Order())
     foreach (var skill in options.Skills)
-        for (var s = 0; s < options.Seeds; s++)
+        for (var s = 0; s < (skill == AutoPlayerSkill.Good ? Math.Min(options.Seeds, options.GoodSeeds ?? options.Seeds) : options.Seeds); s++)
             jobs.Add(new TrialJob(level, options.FirstSeed + s, skill, options.Moves));
 
 var clock = Stopwatch.StartNew();
@@ -40,7 +34,7 @@ foreach (var f in pool.Failures) Console.Error.WriteLine($"level {f.Job.Level} s
 
 Directory.CreateDirectory(options.Out);
 var stats = LevelStats.Build(results, levels);
-File.WriteAllText(Path.Combine(options.Out, "level-report.md"), ReportTable.Write(stats, options.Seeds));
+File.WriteAllText(Path.Combine(options.Out, "level-report.md"), ReportTable.Write(stats, options.Seeds, options.FirstSeed, options.GoodSeeds));
 File.WriteAllText(Path.Combine(options.Out, "level-plays.tsv"), ReportTable.WritePlays(results));
 CurveChart.Draw(stats, Path.Combine(options.Out, "level-curve.png"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -11,6 +11,8 @@ public sealed record ReportOptions
     public List<int> Levels { get; init; } = Enumerable.Range(1, GlobalData.LEVEL_COUNT).ToList();
     public int Seeds { get; init; } = 20;
     public int FirstSeed { get; init; } = 1;
+    /// <summary>Seeds the good player plays, when fewer than <see cref="Seeds"/> (its rates only check winnability and stars).</summary>
+    public int? GoodSeeds { get; init; }
     public List<AutoPlayerSkill> Skills { get; init; } = [AutoPlayerSkill.Casual, AutoPlayerSkill.Good];
     public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
     public int Moves { get; init; }
@@ -19,11 +21,12 @@ public sealed record ReportOptions
 
     public const string Usage =
         """
-        level-report [--levels 1-300] [--seeds 20] [--first-seed 1] [--skills casual,good] [--jobs 8]
-                     [--moves N] [--assets DIR] [--out DIR]
+        level-report [--levels 1-300] [--seeds 20] [--first-seed 1] [--good-seeds N] [--skills casual,good]
+                     [--jobs 8] [--moves N] [--assets DIR] [--out DIR]
         Plays each level over the seeds with each player and writes DIR/level-report.md (tables),
         DIR/level-plays.tsv (every play) and DIR/level-curve.png (the difficulty curve).
-        --moves N plays every level with N shots instead of its own budget.
+        --moves N plays every level with N shots instead of its own budget; --good-seeds N plays the good
+        player over the first N seeds only.
         """;
 
     public static ReportOptions? Parse(string[] args, TextWriter error)
@@ -48,6 +51,7 @@ public sealed record ReportOptions
                 case "--levels": o = o with { Levels = HeadlessRunner.ParseLevels([value], error) }; break;
                 case "--seeds" when Int(value) is > 0 and var n: o = o with { Seeds = n }; break;
                 case "--first-seed" when Int(value) is { } f: o = o with { FirstSeed = f }; break;
+                case "--good-seeds" when Int(value) is > 0 and var g: o = o with { GoodSeeds = g }; break;
                 case "--jobs" when Int(value) is > 0 and var j: o = o with { Jobs = j }; break;
                 case "--moves" when Int(value) is >= 0 and var m: o = o with { Moves = m }; break;
                 case "--out": o = o with { Out = value }; break;

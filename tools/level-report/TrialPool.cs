@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
+using LanternBubbles.Engine.Platform;
+using LanternBubbles.Game.Core;
 using LanternBubbles.Game.Tools;
 
 namespace LanternBubbles.LevelReport;
@@ -8,21 +9,30 @@ namespace LanternBubbles.LevelReport;
 public readonly record struct TrialFailure(TrialJob Job, string Reason);
 
 /// <summary>
-/// Plays many levels side by side in worker processes (the game keeps its run state in statics, so one
-/// process plays one level at a time). Each worker reads the level files once and is fed jobs one by one
-/// as it finishes them, so slow levels do not hold the others up.
+/// Plays many levels side by side on threads of this process (each game is a run of its own). The level
+/// files are read once; the threads take jobs one by one as they finish them, so slow levels do not hold the
+/// others up.
 /// </summary>
 public sealed class TrialPool
 {
-    private readonly string _assetsRoot;
     private readonly int _workers;
+    private readonly Dictionary<int, MapData> _levels = new();
+    private readonly Dictionary<int, string> _refused = new();
 
     /// <param name="assetsRoot">The folder holding "levels/json" and the tutorial list.</param>
-    /// <param name="workers">Processes to run at once.</param>
+    /// <param name="workers">Games to play at once.</param>
     public TrialPool(string assetsRoot, int workers)
     {
-        _assetsRoot = Path.GetFullPath(assetsRoot);
         _workers = Math.Max(1, workers);
+        var assets = new TextAssets(Path.GetFullPath(assetsRoot));
+        var log = new Log { EchoToStandardError = false };
+        var random = new GameRandom(1);
+        for (var level = 1; level <= GlobalData.LEVEL_COUNT; level++)
+        {
+            var result = LevelFileReader.Load(assets, level, random, log);
+            if (result.Data is { } d) _levels[level] = d;
+            else _refused[level] = result.Error ?? "unreadable";
+        }
     }
 
     public List<TrialFailure> Failures { get; } = new();
@@ -31,17 +41,34 @@ public sealed class TrialPool
     public List<TrialResult> Run(IReadOnlyList<TrialJob> jobs, Action<int, int>? progress = null)
     {
         var results = new TrialResult?[jobs.Count];
-        var queue = new ConcurrentQueue<int>(Enumerable.Range(0, jobs.Count));
         var failures = new ConcurrentBag<TrialFailure>();
+        var next = -1;
         var done = 0;
+        void Work()
+        {
+            int index;
+            while ((index = Interlocked.Increment(ref next)) < jobs.Count)
+            {
+                var job = jobs[index];
+                if (!_levels.TryGetValue(job.Level, out var map)) failures.Add(new TrialFailure(job, _refused.GetValueOrDefault(job.Level, "no such level")));
+                else
+                {
+                    try
+                    {
+                        results[index] = LevelTrial.Play(map, job.Level, job.Seed, job.Skill, job.Moves, job.OutcomeOnly);
+                    }
+                    catch (Exception e)
+                    {
+                        failures.Add(new TrialFailure(job, $"{e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}"));
+                    }
+                }
+                progress?.Invoke(Interlocked.Increment(ref done), jobs.Count);
+            }
+        }
         var threads = new List<Thread>();
         for (var w = 0; w < Math.Min(_workers, Math.Max(1, jobs.Count)); w++)
         {
-            var t = new Thread(() => Feed(jobs, queue, results, failures, () =>
-            {
-                var n = Interlocked.Increment(ref done);
-                progress?.Invoke(n, jobs.Count);
-            })) { IsBackground = true, Name = "trial-worker-" + w };
+            var t = new Thread(Work) { IsBackground = true, Name = "trial " + (w + 1) };
             threads.Add(t);
             t.Start();
         }
@@ -51,66 +78,6 @@ public sealed class TrialPool
         foreach (var r in results)
             if (r is { } ok) list.Add(ok);
         return list;
-    }
-
-    private void Feed(IReadOnlyList<TrialJob> jobs, ConcurrentQueue<int> queue, TrialResult?[] results,
-        ConcurrentBag<TrialFailure> failures, Action finished)
-    {
-        using var process = StartWorker();
-        var stdin = process.StandardInput;
-        var stdout = process.StandardOutput;
-        string? ready;
-        while ((ready = stdout.ReadLine()) is not null && ready != "READY") { }
-        if (ready is null)
-        {
-            // The worker died before it was ready: leave its share to the others.
-            return;
-        }
-        while (queue.TryDequeue(out var index))
-        {
-            var job = jobs[index];
-            stdin.WriteLine(job.ToLine());
-            stdin.Flush();
-            string? line;
-            while ((line = stdout.ReadLine()) is not null && !line.StartsWith("R\t", StringComparison.Ordinal) && !line.StartsWith("E\t", StringComparison.Ordinal)) { }
-            if (line is null)
-            {
-                failures.Add(new TrialFailure(job, "the worker process ended (see its error output above)"));
-                finished();
-                return;
-            }
-            if (line[0] == 'R' && TrialResult.Parse(line[2..]) is { } result) results[index] = result;
-            else failures.Add(new TrialFailure(job, line.Length > 2 ? line[2..] : line));
-            finished();
-        }
-        stdin.Close();
-        if (!process.WaitForExit(10_000)) process.Kill();
-    }
-
-    private Process StartWorker()
-    {
-        var dll = typeof(TrialPool).Assembly.Location;
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            // The game finds its tutorial list in the nearest "assets" folder above the working directory.
-            WorkingDirectory = Path.GetDirectoryName(_assetsRoot) ?? _assetsRoot,
-        };
-        info.ArgumentList.Add(dll);
-        info.ArgumentList.Add("--worker");
-        info.ArgumentList.Add("--assets");
-        info.ArgumentList.Add(_assetsRoot);
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start a worker process");
-    }
-
-    private static string DotnetHost()
-    {
-        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)) return host;
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return self;
-        return "dotnet";
     }
 
     /// <summary>The "assets" folder of the game: beside the program, else the nearest one above the working directory.</summary>

@@ -112,8 +112,9 @@ internal static class ScreenPainter
         {
             using var cord = Ink.Stroke(Tone.Hex(0x8A5A08), 3);
             c.DrawLine(x, 30, x, 70, cord);
-            using var glow = Ink.Radial(new SKPoint(x, 110), 60, [Tone.Hex(0xFFC04A).WithAlpha(170), SKColors.Transparent]);
-            c.DrawCircle(x, 110, 60, glow);
+            // The glow fades out before the picture's edge, which would otherwise cut it off in a straight line.
+            using var glow = Ink.Radial(new SKPoint(x, 110), 33, [Tone.Hex(0xFFC04A).WithAlpha(170), SKColors.Transparent]);
+            c.DrawCircle(x, 110, 33, glow);
             LanternPainter.LanternShape(c, new SKRect(x - 26, 70, x + 26, 150), Tone.Hex(0xFF6A3A), Tone.Hex(0x8A2A10), glowing: true);
             using var cap = Ink.Fill(Tone.Hex(0xE0A020));
             c.DrawRoundRect(new SKRect(x - 16, 64, x + 16, 74), 3, 3, cap);

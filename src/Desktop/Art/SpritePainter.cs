@@ -26,6 +26,7 @@ public static class SpritePainter
         .. ShopPainter.Recipes(),
         .. PromotionPainter.Recipes(),
         .. EditorPainter.Recipes(),
+        .. TutorialPicturePainter.Recipes(),
     ];
 
     /// <summary>Paints every sprite; sprites are independent, so they are painted in parallel.</summary>

@@ -64,7 +64,7 @@ public sealed partial class BubblePrefabManager : Component
     /// <summary>The cleared look of a bad bubble made harmless by an anti booster.</summary>
     public Prefab? ClearedPrefab;
     /// <summary>Names of the picture hints of the tutorials; an index here picks the hint's picture.</summary>
-    public List<string> TutorialList = new();
+    public List<string> TutorialList = TutorialPictures.Names();
 
     // Turned chain, padlock and bumper templates, made once per code so no shared template is ever mutated.
     private readonly Dictionary<int, Prefab> _turned = new();

@@ -8,12 +8,16 @@ public static partial class LevelRules
     /// <summary>
     /// Everything wrong with the hint list: a hint whose text is not in the text table, a hint whose text is
     /// named for another level ("tutorial_W_L_k" belongs to world W, level L), a hint outside the 300
-    /// levels, a hint that shows an empty text, and an introduction level without a hint at its start.
+    /// levels, a hint that shows an empty text, a picture that is not painted, a lantern-filling hint with a
+    /// picture (it would fill nothing), a booster hand-out without a picture or an arrow to its button, and an
+    /// introduction level without a hint at its start or whose opening hint shows no picture.
     /// </summary>
     public static List<LevelIssue> CheckHints(IReadOnlyList<TutorialItem> hints, IReadOnlyDictionary<string, string> texts)
     {
         var issues = new List<LevelIssue>();
         var opening = new HashSet<int>();
+        var pictured = new HashSet<int>();
+        var pictures = Prefabs.TutorialPictures.Names();
         for (var i = 0; i < hints.Count; i++)
         {
             var h = hints[i];
@@ -27,13 +31,29 @@ public static partial class LevelRules
                 issues.Add(new LevelIssue(where + " would show an empty box"));
             if (KeyLevel(h.text) is { } key && key != (h.world, h.level))
                 issues.Add(new LevelIssue(where + Say($" shows a text written for {key.World}_{key.Level}")));
-            if (h.tutorialAppear == TutorialAppear.afterReadyGo) opening.Add(number);
+            var picture = h.useArtPrefab.Length > 0;
+            if (picture && !pictures.Contains(h.useArtPrefab))
+                issues.Add(new LevelIssue(where + Say($" names a picture \"{h.useArtPrefab}\" that does not exist")));
+            if (picture && h.tutorialAppear == TutorialAppear.laternFill)
+                issues.Add(new LevelIssue(where + " has a picture, so it would fill no lantern"));
+            if (h.sui.Length > 0 && !picture)
+                issues.Add(new LevelIssue(where + " hands out a booster without a picture of it"));
+            if (h.sui.Length > 0 && h.tutorialArrows.Count == 0)
+                issues.Add(new LevelIssue(where + " hands out a booster without an arrow to its button"));
+            if (h.tutorialAppear == TutorialAppear.afterReadyGo)
+            {
+                opening.Add(number);
+                if (picture) pictured.Add(number);
+            }
         }
         for (var level = 1; level <= GlobalData.LEVEL_COUNT; level++)
         {
             var introduced = IntroducedAt(level);
             if (introduced.Count > 0 && !opening.Contains(level))
                 issues.Add(new LevelIssue(Say($"level {level} introduces {NameOf(introduced[0])} but has no hint at its start")));
+            // Level 1 opens with how to aim; its colours and kits are pictured at level 2.
+            else if (introduced.Count > 0 && level > 1 && !pictured.Contains(level))
+                issues.Add(new LevelIssue(Say($"level {level} introduces {NameOf(introduced[0])} but its opening hint shows no picture")));
         }
         return issues;
     }

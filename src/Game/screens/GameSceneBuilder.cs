@@ -149,7 +149,7 @@ public static class GameSceneBuilder
         for (var i = 0; i < LanternSlots.Length; i++)
         {
             var s = LanternSlots[i];
-            lanternPlaces[i] = new Vector2(MathF.Sign(s.X) * (hw - (ViewHalfWidth - MathF.Abs(s.X)) * k), s.Y);
+            lanternPlaces[i] = new Vector2(FromNarrowView(s.X, hw), s.Y);
         }
         Powers.LanternPanel.Build(rt, gc, lanternPlaces, LanternSize * k);
 

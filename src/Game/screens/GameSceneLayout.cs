@@ -45,6 +45,19 @@ public static class GameSceneLayout
     public static readonly Vector2 LanternSize = new(0.54f, 0.68f);
     public const float BoosterBarY = -4.62f;
 
+    /// <summary>Points placed further out than this, in the 9:16 view, belong to the edge columns of the lanterns.</summary>
+    public const float EdgeColumn = 1.5f;
+
+    /// <summary>
+    /// Where a point placed for the 9:16 view stands in a view of another width: in the lanterns' columns it
+    /// keeps its distance from the edge, scaled as the lanterns are; nearer the middle it stays where it is.
+    /// </summary>
+    public static float FromNarrowView(float x, float halfWidth)
+    {
+        if (MathF.Abs(x) <= EdgeColumn) return x;
+        return MathF.Sign(x) * (halfWidth - (ViewHalfWidth - MathF.Abs(x)) * DecorScale(halfWidth));
+    }
+
     /// <summary>Half the width the camera really shows; the walls and the bubbles follow it.</summary>
     public static float HalfWidthOf(Runtime rt) => rt.MainCamera?.HalfWidth ?? ViewHalfWidth;
 

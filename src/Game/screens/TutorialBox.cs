@@ -9,7 +9,7 @@ namespace LanternBubbles.Game.Screens;
 public sealed class TutorialBox : Component
 {
     /// <summary>Share of the font size one character takes on average, to break lines before they leave the plate.</summary>
-    private const float CharWidth = 0.55f;
+    public const float CharWidth = 0.55f;
 
     public UiImage? Plate;
     public UiText? Text;

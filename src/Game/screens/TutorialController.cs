@@ -1,4 +1,5 @@
 using System.Numerics;
+using LanternBubbles.Engine.Animation;
 using LanternBubbles.Engine.Core;
 using LanternBubbles.Engine.Routines;
 using LanternBubbles.Engine.UI;
@@ -11,8 +12,9 @@ namespace LanternBubbles.Game.Screens;
 
 /// <summary>
 /// Shows the level's hints at their moments (after the intro, after the first throw, when a lantern has fired):
-/// a box with the hint's text and arrows, locks play for a moment, then waits for the hint's dismissal (time,
-/// tap, swap, lantern shots) while the level controller refuses the inputs the hint is not about.
+/// a box with the hint's text and arrows, or, for a hint that brings in something new, a panel with its
+/// picture presented by the cat; locks play for a moment, then waits for the hint's dismissal (time, click,
+/// swap, lantern shots, a purchase) while the level controller refuses the inputs the hint is not about.
 /// </summary>
 public sealed class TutorialController : Component
 {
@@ -24,8 +26,16 @@ public sealed class TutorialController : Component
     /// <summary>Seconds every hint locks aiming for when it appears, so a touch in flight does not dismiss it.</summary>
     public const float LockSeconds = 0.8f;
 
+    /// <summary>The picture panel's opening and closing animation states.</summary>
+    public const string CanvasScaleUp = "CanvasScaleUp";
+    public const string CanvasScaleDown = "CanvasScaleDown";
+    /// <summary>The line under a picture hint's text.</summary>
+    public const string ContinueText = "Click or press Space to continue";
+
     private static readonly Wait s_lock = Wait.Seconds(LockSeconds);
     private static readonly Wait s_show = Wait.Seconds(ShowSeconds);
+    private static readonly Wait s_catDelay = Wait.Seconds(0.3f);
+    private static readonly Wait s_scaleDown = Wait.Seconds(0.5f);
 
     /// <summary>The booster bar, whose buttons the free boosters' hints point at; null in a scene without one.</summary>
     public Shop.BoosterManager? booster;
@@ -37,6 +47,14 @@ public sealed class TutorialController : Component
     public GameObject? arrow;
     public GameplayController? _gamePlayController;
     public bool isShowingHelp;
+    /// <summary>The picture hint panel.</summary>
+    public GameObject? tutorial;
+    /// <summary>The picture of the picture hint on show.</summary>
+    public UiImage? tutorialSprite;
+    /// <summary>The text of the picture hint on show.</summary>
+    public UiText? tutorialText;
+    /// <summary>The pictures, by index of the catalogue's tutorial list.</summary>
+    public List<string> TutorialIcon = new();
     /// <summary>Where the first arrow of a booster hand-out points; zero when not set.</summary>
     public Vector3 arrowPos;
     /// <summary>Lantern shots the hint on show still waits for.</summary>
@@ -58,18 +76,29 @@ public sealed class TutorialController : Component
         set { if (Controller is { } gc) gc.tutorialWaitsForClick = value; }
     }
 
-    /// <summary>True while a hint is on screen.</summary>
-    public bool IsVisible => helpContent?.ActiveSelf ?? false;
+    /// <summary>True while a hint is on screen, in the plain box or as a picture.</summary>
+    public bool IsVisible => (helpContent?.ActiveSelf ?? false) || IsPictureShown;
+
+    /// <summary>True while a picture hint is on screen.</summary>
+    public bool IsPictureShown => tutorial?.ActiveSelf ?? false;
 
     /// <summary>The text on show, or empty.</summary>
-    public string ShownText => IsVisible ? txt?.Text ?? "" : "";
+    public string ShownText => IsPictureShown ? tutorialText?.Text ?? "" : helpContent?.ActiveSelf ?? false ? txt?.Text ?? "" : "";
+
+    /// <summary>The picture on show, or null.</summary>
+    public string? ShownPicture => IsPictureShown ? tutorialSprite?.SpriteKey : null;
 
     /// <summary>True while a hint's dismissal is pending (the pause menu then stays shut).</summary>
     public bool IsWaiting => isWaitingTime || isWaitingClick || isWaitingSwap || isWaitingCoin || FillLantern > 0;
 
     private GameplayController? Controller => _gamePlayController is { IsDestroyed: false } gc ? gc : null;
 
-    protected override void Awake() => GameContext.Of(this).Tutorial = this;
+    protected override void Awake()
+    {
+        GameContext.Of(this).Tutorial = this;
+        // The first child is the figure that presents picture hints: it waits hidden for one.
+        if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(false);
+    }
 
     protected override void OnDestroy()
     {
@@ -98,6 +127,9 @@ public sealed class TutorialController : Component
         if (isWaitingSwap && _blockPublished && !gc.tutorialBlocksAim) isWaitingSwap = false;
         gc.tutorialBlocksAim = isWaitingSwap || isWaitingCoin || FillLantern > 0;
         _blockPublished = gc.tutorialBlocksAim;
+        // The keyboard's Enter or Space is a click for a hint waiting for one.
+        var keys = Runtime.Input;
+        if (isWaitingClick && !gc.isShooting && (keys.GetKeyDown(Engine.Input.Key.Enter) || keys.GetKeyDown(Engine.Input.Key.Space))) isWaitingClick = false;
         // A level that ends under a hint takes the hint away with it.
         if (gc.gameEnded && IsVisible && waitDone == 0) waitDone = -1;
     }
@@ -140,8 +172,8 @@ public sealed class TutorialController : Component
                 case DismissMethod.laternToFill: setFillLantern(item); SetPause(false); break;
                 case DismissMethod.buySomething: isWaitingCoin = true; SetPause(false); break;
             }
-            // Picture hints have no pictures of their own here: they show in the plain box too.
-            ShowHelp(item);
+            if (index >= 0) ShowPicture(item, index);
+            else ShowHelp(item);
             var hint = new Hint(item, showsHelp: true);
             _shown = hint;
             if (value == TutorialAppear.laternIsFull)
@@ -156,6 +188,7 @@ public sealed class TutorialController : Component
     private void ShowHelp(TutorialItem item)
     {
         if (helpContent is null) return;
+        HidePicture();
         helpContent.SetActive(true);
         var text = BubblePrefabManager.GetTutorialText(item.text) ?? "";
         if (helpContent.GetComponent<TutorialBox>() is { } box) box.SetText(text);
@@ -164,6 +197,46 @@ public sealed class TutorialController : Component
         helpContent.Transform.LocalPosition = new Vector3(item.xloc, item.yloc, p.Z);
         CreateTutorialArrow(item);
         isShowingHelp = true;
+    }
+
+    /// <summary>A picture hint: its picture and text on the panel, the figure presenting it a moment later, its arrows.</summary>
+    private void ShowPicture(TutorialItem item, int index)
+    {
+        helpContent?.SetActive(false);
+        if (tutorialSprite is not null && index < TutorialIcon.Count) tutorialSprite.SpriteKey = TutorialIcon[index];
+        if (tutorialText is not null)
+        {
+            var text = BubblePrefabManager.GetTutorialText(item.text) ?? "";
+            tutorialText.FontSize = TutorialLayout.PictureFont;
+            var wrapped = TutorialBox.WordWrap(text, PictureLineLength(tutorialText));
+            // A long text takes a smaller size rather than run into the line under it.
+            if (wrapped.Count(c => c == '\n') >= 3)
+            {
+                tutorialText.FontSize = TutorialLayout.PictureFontSmall;
+                wrapped = TutorialBox.WordWrap(text, PictureLineLength(tutorialText));
+            }
+            tutorialText.Text = wrapped;
+        }
+        tutorial?.SetActive(true);
+        tutorial?.GetComponentInChildren<Animator>()?.Play(CanvasScaleUp);
+        StartRoutine(ShowCat());
+        isShowingHelp = true;
+        CreateTutorialArrow(item);
+    }
+
+    private static int PictureLineLength(UiText text) => Math.Max(12, (int)(TutorialLayout.PictureTextWidth / (text.FontSize * TutorialBox.CharWidth)));
+
+    /// <summary>The figure comes in a moment after the picture, once the panel has grown open.</summary>
+    public IEnumerator<Wait?> ShowCat()
+    {
+        yield return s_catDelay;
+        if (IsPictureShown && Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(true);
+    }
+
+    private void HidePicture()
+    {
+        if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(false);
+        tutorial?.SetActive(false);
     }
 
     private void FillItemLanterns(TutorialItem item)
@@ -229,7 +302,8 @@ public sealed class TutorialController : Component
                 at = arrowPos + new Vector3(0, 0.5f, 0);
                 arrowPos = Vector3.Zero;
             }
-            else at = new Vector3(a.xloc, a.yloc - 0.4f, arrow.Transform.LocalPosition.Z);
+            // The file places arrows for the 9:16 view; one at a lantern follows the lantern in a wider view.
+            else at = new Vector3(GameSceneLayout.FromNarrowView(a.xloc, GameSceneLayout.HalfWidthOf(Runtime)), a.yloc - 0.4f, arrow.Transform.LocalPosition.Z);
             var rotation = a.direction switch
             {
                 Direction.up => 0f,
@@ -321,8 +395,9 @@ public sealed class TutorialController : Component
             case DismissMethod.laternToFill: Run(hint, WaitToFillLantern()); break;
             case DismissMethod.buySomething:
                 Run(hint, WaitToCoinTutorial());
-                // Without a shop in the scene nothing could be bought: the hint then goes in its own time.
-                if (GameContext.Of(this).Shop is null) Run(hint, WaitToFinishTime());
+                // Without a shop in the scene, or without a lantern short of full whose offer could open (a level
+                // of one's own played in this slot may have none), nothing could be bought: the hint then goes in its own time.
+                if (GameContext.Of(this).Shop is null || !AnyLanternToFill()) Run(hint, WaitToFinishTime());
                 break;
         }
         Run(hint, Hide(hint));
@@ -332,6 +407,10 @@ public sealed class TutorialController : Component
     {
         if (waitDone == 0) waitDone = which;
     }
+
+    /// <summary>Whether one of the level's lanterns stands short of full, so that tapping it opens the offer of a fill.</summary>
+    private bool AnyLanternToFill() =>
+        Controller?.bottles is { } bottles && LanternKinds.All.Any(k => bottles.LanternObject(k.Type) is { ActiveSelf: true } && !bottles.IsFull(k.Type));
 
     public IEnumerator<Wait?> WaitToFinishTime()
     {
@@ -371,9 +450,27 @@ public sealed class TutorialController : Component
     {
         while (waitDone == 0) yield return null;
         ClearExtraArrows();
+        if (IsPictureShown)
+        {
+            // The picture shrinks away, its figure goes at once; the panel and the arrow go when it has.
+            tutorial?.GetComponentInChildren<Animator>()?.Play(CanvasScaleDown);
+            if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(false);
+            ReleaseHold();
+            yield return s_scaleDown;
+            HidePicture();
+        }
         helpContent?.SetActive(false);
         arrow?.SetActive(false);
-        // Whatever ended it (its own wait, or the level's end), nothing of the hint holds the player any more.
+        ReleaseHold();
+        // Only this hint's own waits stop: the lock of a hint shown meanwhile keeps running to its end.
+        foreach (var r in hint.Routines) StopRoutine(r);
+        hint.Routines.Clear();
+        if (_shown == hint) _shown = null;
+    }
+
+    /// <summary>Whatever ended the hint (its own wait, or the level's end), nothing of it holds the player any more.</summary>
+    private void ReleaseHold()
+    {
         isWaitingClick = false;
         isWaitingTime = false;
         isWaitingSwap = false;
@@ -381,10 +478,6 @@ public sealed class TutorialController : Component
         FillLantern = 0;
         if (Controller is { } gc) gc.tutorialBlocksAim = _blockPublished = false;
         SetPause(true);
-        // Only this hint's own waits stop: the lock of a hint shown meanwhile keeps running to its end.
-        foreach (var r in hint.Routines) StopRoutine(r);
-        hint.Routines.Clear();
-        if (_shown == hint) _shown = null;
     }
 
     private void SetPause(bool on)

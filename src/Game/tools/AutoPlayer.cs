@@ -91,6 +91,18 @@ public sealed partial class AutoPlayer : Component
                 shop.btnClose10Extra?.Click();
             return;
         }
+        if (Shop.CartController.Of(Runtime) is { IsShown: true, BuyBoosterPopup.ActiveSelf: true } cart)
+        {
+            // An empty lantern's offer: the one a hint opens is paid for by the game and taken, as a player
+            // following the hint would; any other is declined.
+            if (cart.IsReady(cart.BuyBoosterPopup) && ++_offerFrames > (AimFrames > 2 ? 60 : 0))
+            {
+                _offerFrames = 0;
+                if (cart.bonusCoin > 0) cart.btnBuyBooster?.Click();
+                else cart.CloseBuyBoosterPopup(false);
+            }
+            return;
+        }
         _offerFrames = 0;
         var cam = Runtime.MainCamera;
         if (cam is null) return;
@@ -131,6 +143,12 @@ public sealed partial class AutoPlayer : Component
             // A finger on a lantern, a booster or the waiting bubble for two frames, then lifted, as a player taps.
             Point(cam, _tapFrame < 2, tap);
             if (++_tapFrame > 2) _tapAt = null;
+            return;
+        }
+        // A hint waiting for a purchase points at an empty lantern: the player taps it to see the offer.
+        if (GameContext.Of(this).Tutorial is { isWaitingCoin: true } && !gc.isShooting && EmptyLantern(gc) is { } empty)
+        {
+            Tap(empty.Transform.Position);
             return;
         }
         // A hint waiting for a tap gets one, held for a frame and lifted, before any aiming.
@@ -180,6 +198,15 @@ public sealed partial class AutoPlayer : Component
         foreach (var b in board._bubbleList)
             if (b is not null && !b.markedToKill && b.ID == BubbleCodes.DEATH) return true;
         return false;
+    }
+
+    /// <summary>The first lantern of the level that is not full, in the lanterns' order, or null.</summary>
+    private static GameObject? EmptyLantern(GameplayController gc)
+    {
+        if (gc.bottles is not { } bottles) return null;
+        foreach (var k in Powers.LanternKinds.All)
+            if (bottles.LanternObject(k.Type) is { ActiveSelf: true } lantern && !bottles.IsFull(k.Type)) return lantern;
+        return null;
     }
 
     private void Tap(Vector3 at)

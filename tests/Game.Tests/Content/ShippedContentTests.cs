@@ -56,7 +56,7 @@ public sealed class ShippedContentTests
     [Fact]
     public void Every_level_is_won_by_the_good_player_in_one_of_three_seeds()
     {
-        // The games run in worker processes side by side (a process plays one level at a time); a level
+        // The games run on threads side by side; a level
         // lost with the first seed is played again with the next, up to three.
         var pool = new TrialPool(CoreFixture.ShippedAssets(), Math.Clamp(Environment.ProcessorCount / 2, 2, 8));
         var left = Enumerable.Range(1, GlobalData.LEVEL_COUNT).ToList();

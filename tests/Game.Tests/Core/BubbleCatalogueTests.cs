@@ -158,7 +158,9 @@ public sealed class BubbleCatalogueTests
         Assert.Equal("", BubblePrefabManager.GetTutorialText("tutorial_47_1_1"));
         Assert.Null(BubblePrefabManager.GetTutorialText("tutorial_99_1_1"));
         Assert.True(fx.Log.Contains("tutorial_99_1_1"));
-        cat.TutorialList.AddRange(["Fire", "Vine"]);
+        // The list starts with the painted pictures; one set afterwards is the one looked in.
+        Assert.Equal(Prefabs.TutorialPictures.Names().IndexOf("Sun"), BubblePrefabManager.GetIndexOf("Sun"));
+        cat.TutorialList = ["Fire", "Vine"];
         Assert.Equal(1, BubblePrefabManager.GetIndexOf("Vine"));
         Assert.Equal(-1, BubblePrefabManager.GetIndexOf("Sun"));
     }

@@ -111,5 +111,27 @@ public sealed class LevelRulesTests
         Assert.Contains("hint 3 (missing at 1_6) names a text that does not exist", issues);
         Assert.Contains("level 21 introduces ice but has no hint at its start", issues);
         Assert.DoesNotContain("level 11 introduces metal bubbles but has no hint at its start", issues);
+        Assert.Contains("level 11 introduces metal bubbles but its opening hint shows no picture", issues);
+    }
+
+    [Fact]
+    public void Picture_hints_name_painted_pictures_and_booster_hand_outs_show_and_point()
+    {
+        TutorialItem Hint(string picture, TutorialAppear at = TutorialAppear.afterReadyGo, string sui = "", params TutorialArrowItem[] arrows) =>
+            new(at, DismissMethod.eitherFiveSecondOrClick, 2, 1, 0, 0, false, false, false, false, false, false, "tutorial_2_1_1", picture, arrows, sui);
+        var texts = new Dictionary<string, string> { ["tutorial_2_1_1"] = "Metal!" };
+        var down = new TutorialArrowItem("", "", Direction.down, 0, 0);
+        var hints = new List<TutorialItem>
+        {
+            Hint("Metal"), Hint("Tin"), Hint("Metal", TutorialAppear.laternFill), Hint("", sui: "RainbowBubble", arrows: down),
+            Hint("Rainbow", sui: "RainbowBubble"),
+        };
+        var issues = LevelRules.CheckHints(hints, texts).Select(i => i.Message).ToList();
+        Assert.Contains("hint 1 (tutorial_2_1_1 at 2_1) names a picture \"Tin\" that does not exist", issues);
+        Assert.Contains("hint 2 (tutorial_2_1_1 at 2_1) has a picture, so it would fill no lantern", issues);
+        Assert.Contains("hint 3 (tutorial_2_1_1 at 2_1) hands out a booster without a picture of it", issues);
+        Assert.Contains("hint 4 (tutorial_2_1_1 at 2_1) hands out a booster without an arrow to its button", issues);
+        Assert.DoesNotContain(issues, i => i.StartsWith("hint 0 ", StringComparison.Ordinal));
+        Assert.DoesNotContain("level 11 introduces metal bubbles but its opening hint shows no picture", issues);
     }
 }

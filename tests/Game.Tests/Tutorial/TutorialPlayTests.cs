@@ -86,11 +86,18 @@ public sealed class TutorialPlayTests : IDisposable
         Assert.Equal(!timeEnds, Tutorial.IsVisible);
     }
 
-    [Fact]
-    public void A_buying_hint_in_a_scene_without_a_shop_refuses_aim_only_until_its_time_is_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_buying_hint_with_nothing_to_buy_refuses_aim_only_until_its_time_is_up(bool shopWithoutLanterns)
     {
         var game = Open(1, Hint(TutorialAppear.afterReadyGo, DismissMethod.buySomething, text: "tutorial_1_7_2"));
-        GameContext.Of(game.Runtime).Shop = null;
+        if (shopWithoutLanterns)
+        {
+            // A level of one's own in a hint's slot may show no lantern whose offer could open.
+            foreach (var k in LanternKinds.All) game.Controller.bottles!.LanternObject(k.Type)?.SetActive(false);
+        }
+        else GameContext.Of(game.Runtime).Shop = null;
         game.Step(Frames(TutorialController.LockSeconds) + 2);
         game.ShootAt(90);
         game.Step(5);
@@ -279,8 +286,10 @@ public sealed class TutorialPlayTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
+    [InlineData(7)]
     [InlineData(8)]
     [InlineData(10)]
+    [InlineData(12)]
     public void The_autoplayer_finishes_a_shipped_level_with_its_hints(int level)
     {
         var game = HeadlessGame.ForLevel(level, seed: 2);
