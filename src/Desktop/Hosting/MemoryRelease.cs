@@ -12,9 +12,17 @@ public static partial class MemoryRelease
 {
     /// <summary>Blocks at least this large get pages of their own, which go back to the system when freed.</summary>
     public const int OwnPagesFromBytes = 256 * 1024;
+    /// <summary>
+    /// Free memory the C heap keeps at its top before it gives any back by itself. Fixing the mmap threshold also
+    /// fixes this one, at 128 KB: the software GL driver then hands back and faults in again the many small blocks
+    /// of each frame it draws, which halved the drawing rate. The explicit trim after start-up and screen changes
+    /// still gives the leftovers back.
+    /// </summary>
+    public const int KeepAtTopBytes = 32 * 1024 * 1024;
     /// <summary>Heaps the C allocator may keep for threads (it would make one per busy thread, up to eight a core).</summary>
     public const int HeapsForThreads = 4;
 
+    private const int M_TRIM_THRESHOLD = -1;
     private const int M_MMAP_THRESHOLD = -3;
     private const int M_ARENA_MAX = -8;
 
@@ -30,6 +38,7 @@ public static partial class MemoryRelease
         {
             _ = MallOpt(M_MMAP_THRESHOLD, OwnPagesFromBytes);
             _ = MallOpt(M_ARENA_MAX, HeapsForThreads);
+            _ = MallOpt(M_TRIM_THRESHOLD, KeepAtTopBytes);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
