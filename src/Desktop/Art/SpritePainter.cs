@@ -19,6 +19,8 @@ public static class SpritePainter
         .. EffectPopupPainter.Recipes(),
         .. ToggleIconPainter.Recipes(),
         .. LanternPainter.Recipes(),
+        .. PowerIconPainter.Recipes(),
+        .. GoalCardPainter.Recipes(),
         .. CatPainter.Recipes(),
         .. MenuPainter.Recipes(),
         .. MapPainter.Recipes(),

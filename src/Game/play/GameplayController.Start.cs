@@ -14,6 +14,13 @@ public sealed partial class GameplayController
     private MovingQueue? _cameraMover;
     private Routine? _phaseRoutine;
 
+    /// <summary>Opens the level's goal card as the board pans in (set by the scene builder; null without a card).</summary>
+    public Action? ShowGoalCard;
+    /// <summary>True while the goal card waits to be put away; the ready-go waits for it.</summary>
+    public Func<bool>? GoalCardOpen;
+    /// <summary>Set once the opening pan has come to rest, so the HUD of the launcher may show.</summary>
+    public bool introPanDone;
+
     /// <summary>Starts the level; called once when the game scene opens.</summary>
     public void StartGame()
     {
@@ -123,11 +130,14 @@ public sealed partial class GameplayController
             ShowGameScene?.Invoke();
             _phaseRoutine = StartRoutine(StartGamePhase1());
             UpdateBulletBubbles();
+            ShowGoalCard?.Invoke();
         }
         else if (!startGamePhase1Ended)
         {
             var input = Runtime.Input;
-            var began = input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == Engine.Input.TouchPhase.Began);
+            // The keys that put the goal card away cut the pan short as a click does.
+            var began = input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == Engine.Input.TouchPhase.Began)
+                || input.GetKeyDown(Engine.Input.Key.Enter) || input.GetKeyDown(Engine.Input.Key.Space) || input.BackPressed;
             if (began)
             {
                 startGamePhase1Ended = true;
@@ -175,6 +185,9 @@ public sealed partial class GameplayController
             mover.moveTo(new Vector3(p.X, 0, p.Z), rest, Vector3.Zero);
         }
         if (rest > 0) yield return Wait.Seconds(rest);
+        introPanDone = true;
+        // One thing at a time: the goal card, then the ready-go, then the level's first hint.
+        while (GoalCardOpen?.Invoke() ?? false) yield return null;
         bottles?.AppearBottles();
         Context.Boosters?.SetInteractable(false);
         yield return zeroPointSix;
@@ -188,6 +201,8 @@ public sealed partial class GameplayController
         gameStarted = true;
         if (PauseButton is not null) PauseButton.Interactable = true;
         Context.Boosters?.SetInteractable(true);
+        // "Go!" flies off a moment after play opens; the hint waits until it has gone.
+        while (ReadyGoText is { IsDestroyed: false, ActiveSelf: true }) yield return null;
         ShowTutorial?.Invoke("afterReadyGo");
     }
 

@@ -47,6 +47,8 @@ public static class GameSceneBuilder
 
         BuildWorld(rt, gc, controllerObject.Transform);
         GameSceneHud.Build(rt, gc, objects);
+        // The level's goal card opens over play as the board pans in.
+        GoalCardLayout.Build(rt, gc);
         // The level's hints stand over the HUD and under the menus.
         TutorialLayout.Build(rt, gc);
         // Freed kits fly to the sides and show their banner, over the HUD and under the end menus. The banner

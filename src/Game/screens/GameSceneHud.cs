@@ -63,6 +63,11 @@ internal static class GameSceneHud
         var remain = ScreenUi.Text(rt, "Remain", badge.Transform, "0", 0, 0, 0.34f, 1);
         remain.GameObject.AddComponent<Animator>().AddState(ScreenAnimations.Counter());
         gc.txtRemain = remain;
+        // The board rises past the counter during the opening pan; the counter comes in once the board is in place.
+        var reveal = hud.AddComponent<ShowAfterPan>();
+        reveal.Controller = gc;
+        reveal.Target = badge.GameObject;
+        badge.GameObject.SetActive(false);
 
         gc.ReadyGoText = Banner(rt, h, "ReadyGo", ScreenSprites.ReadyGoPlate, new Vector3(0, 0.9f, 0), new Vector2(3.84f, 1.2f), "Ready?", 0.75f,
             ScreenAnimations.ReadyGo(new Vector3(0, 0.9f, 0)));
@@ -109,5 +114,19 @@ internal static class GameSceneHud
         go.AddComponent<Animator>().AddState(clip);
         go.SetActive(false);
         return go;
+    }
+}
+
+/// <summary>Keeps a piece of the launcher's HUD hidden while the board pans in under it.</summary>
+public sealed class ShowAfterPan : Component
+{
+    public GameplayController? Controller;
+    public GameObject? Target;
+
+    protected override void Update()
+    {
+        if (Controller is not { IsDestroyed: false } gc || Target is not { IsDestroyed: false } target) return;
+        var shown = gc.introPanDone || gc.gameStarted;
+        if (target.ActiveSelf != shown) target.SetActive(shown);
     }
 }

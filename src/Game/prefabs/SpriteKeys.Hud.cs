@@ -1,0 +1,18 @@
+namespace LanternBubbles.Game.Prefabs;
+
+public static partial class SpriteKeys
+{
+    /// <summary>Pieces of the HUD of play: the level-start goal card and the lanterns' power marks.</summary>
+    public static class Hud
+    {
+        /// <summary>The goal card's plate: a framed night-blue card with a ribbon across its top for the level's name.</summary>
+        public const string GoalCard = "hud.goalcard";
+        /// <summary>The round frame the new element's picture sits in on the goal card, with its "New!" tag.</summary>
+        public const string GoalPictureFrame = "hud.goalcard.frame";
+        /// <summary>A soft white bar: the lit edge of a lantern's fill, tinted by the lantern.</summary>
+        public const string FillEdge = "hud.lantern.filledge";
+
+        /// <summary>The powers' marks in lantern sprite order (blue, red, yellow, green): water, fire, sun, vine.</summary>
+        public static readonly string[] PowerIcon = ["hud.power.water", "hud.power.fire", "hud.power.sun", "hud.power.vine"];
+    }
+}
