@@ -16,6 +16,9 @@ internal static class LanternPainter
 
     private static readonly SKRect Paper = new(14, 30, 114, 136);
 
+    /// <summary>The paper seen between the two caps: the part of the lantern that lights up as it fills.</summary>
+    internal static readonly SKRect LitPaper = new(14, 34, 114, 132);
+
     public static IEnumerable<SpriteRecipe> Recipes()
     {
         for (var i = 0; i < Colours.Length; i++)
@@ -23,6 +26,7 @@ internal static class LanternPainter
             var colour = Colours[i];
             yield return new SpriteRecipe(SpriteKeys.Ui.LanternShell[i], Width, Height, c => Shell(c, colour));
             yield return new SpriteRecipe(SpriteKeys.Ui.LanternFill[i], Width, Height, c => Fill(c, colour));
+            yield return new SpriteRecipe(SpriteKeys.Hud.LanternLight[i], (int)LitPaper.Width, (int)LitPaper.Height, c => Light(c, colour));
         }
     }
 
@@ -33,7 +37,7 @@ internal static class LanternPainter
         // Hanging loop.
         using (var loop = Ink.Stroke(gold, 5)) c.DrawCircle(Width / 2f, 12, 8, loop);
         // Unlit paper: the lantern's own colour, dimmed, so an empty lantern still says which one it is.
-        LanternShape(c, Paper, Tone.Mix(Tone.Dark(colour, 0.55f), Tone.Hex(0x40405A), 0.35f), Tone.Dark(colour, 0.75f), glowing: false);
+        LanternShape(c, Paper, Tone.Mix(Tone.Dark(colour, 0.62f), Tone.Hex(0x30304A), 0.4f), Tone.Dark(colour, 0.8f), glowing: false);
         Caps(c, gold, wood);
         // Tassel.
         using var tassel = Ink.Stroke(Tone.Light(colour, 0.1f), 3);
@@ -45,6 +49,13 @@ internal static class LanternPainter
         using (var halo = Ink.Blurred(colour.WithAlpha(140), 8))
             c.DrawOval(Width / 2f, Paper.MidY, Paper.Width / 2 + 2, Paper.Height / 2, halo);
         LanternShape(c, Paper, Tone.Light(colour, 0.25f), Tone.Dark(colour, 0.35f), glowing: true);
+    }
+
+    /// <summary>The lit paper alone, cut at the caps, in a sprite of its own size.</summary>
+    private static void Light(SKCanvas c, SKColor colour)
+    {
+        c.Translate(-LitPaper.Left, -LitPaper.Top);
+        LanternShape(c, Paper, Tone.Light(colour, 0.3f), Tone.Dark(colour, 0.35f), glowing: true);
     }
 
     private static void Caps(SKCanvas c, SKColor gold, SKColor wood)

@@ -201,8 +201,6 @@ public sealed partial class GameplayController
         gameStarted = true;
         if (PauseButton is not null) PauseButton.Interactable = true;
         Context.Boosters?.SetInteractable(true);
-        // "Go!" flies off a moment after play opens; the hint waits until it has gone.
-        while (ReadyGoText is { IsDestroyed: false, ActiveSelf: true }) yield return null;
         ShowTutorial?.Invoke("afterReadyGo");
     }
 

@@ -42,8 +42,8 @@ public static class LanternPanel
             var stand = rt.CreateObject("Bottle" + k.Name, panel.Transform);
             stand.Transform.LocalPosition = new Vector3(place.X, place.Y, 1f);
             var button = stand.AddComponent<UiButton>();
-            // A little larger than the picture, so a hurried tap still finds it.
-            button.Size = size * 1.25f;
+            // A little larger than the picture, so a hurried tap still finds it, but not into the lantern below.
+            button.Size = new Vector2(size.X * 1.3f, size.Y * 1.12f);
             var type = k.Type;
             button.Clicked += () => bottle.UseBottle(type);
 
@@ -51,15 +51,30 @@ public static class LanternPanel
             var halo = Sprite(rt, "Halo", body.Transform, SpriteKeys.Fx.Spark, new Vector2(size.X * 1.9f), ShellOrder - 2);
             halo.Color = glow.WithAlpha(HaloRest);
             halo.Transform.LocalPosition = new Vector3(0, -0.02f, 0);
+            var fullGlow = Sprite(rt, "FullGlow", body.Transform, SpriteKeys.Fx.Spark, new Vector2(size.X * 2.9f), ShellOrder - 3);
+            fullGlow.Color = Color.Lerp(glow, Color.White, 0.25f).WithAlpha(0);
             Sprite(rt, "Shell", body.Transform, SpriteKeys.Ui.LanternShell[i], size, ShellOrder);
+            // The lit paper is cut at the caps, so the share of it that shows is the share filled.
+            var paper = LitPaper(size);
             // The empty paper keeps a faint light, so the lantern reads as a lantern and not a hole.
-            Sprite(rt, "Light", body.Transform, SpriteKeys.Ui.LanternFill[i], size, ShellOrder + 1).Color = Color.White.WithAlpha(0.18f);
+            var light = Sprite(rt, "Light", body.Transform, SpriteKeys.Hud.LanternLight[i], paper.Size, ShellOrder + 1);
+            light.Color = Color.White.WithAlpha(0.16f);
+            light.Transform.LocalPosition = new Vector3(0, paper.Y, 0);
             var water = rt.CreateObject("Water", body.Transform).AddComponent<UiImage>();
-            water.SpriteKey = SpriteKeys.Ui.LanternFill[i];
-            water.Size = size;
+            water.SpriteKey = SpriteKeys.Hud.LanternLight[i];
+            water.Size = paper.Size;
             water.SortingOrder = ShellOrder + 2;
             water.FillOrigin = FillOrigin.Bottom;
             water.FillAmount = 0;
+            water.Transform.LocalPosition = new Vector3(0, paper.Y, 0);
+            var edge = Sprite(rt, "FillEdge", body.Transform, SpriteKeys.Hud.FillEdge, new Vector2(paper.Size.X * 0.9f, paper.Size.X * 0.17f), ShellOrder + 3);
+            edge.Color = Color.Lerp(glow, Color.White, 0.6f);
+            var icon = Sprite(rt, "PowerIcon", body.Transform, SpriteKeys.Hud.PowerIcon[i], new Vector2(size.X * 0.5f), ShellOrder + 4);
+            icon.Transform.LocalPosition = new Vector3(size.X * 0.36f, -size.Y * 0.3f, 0);
+            var gauge = stand.AddComponent<LanternGauge>();
+            (gauge.Water, gauge.Edge, gauge.Icon, gauge.FullGlow) = (water, edge, icon, fullGlow);
+            gauge.PaperBottom = paper.Y - paper.Size.Y / 2;
+            gauge.PaperHeight = paper.Size.Y;
 
             var anim = body.AddComponent<Animator>();
             anim.AddState(AppearClip(k.Appear)).AddState(ActiveClip(k.Active, halo)).AddState(DeactiveClip(k.Deactive, halo));
@@ -84,8 +99,14 @@ public static class LanternPanel
             }
         }
         bottle.lastEffect = Effect(rt, "LastEffect", panel.Transform, new Color(1f, 0.9f, 0.5f), 16, 3, 1.2f, 0.2f);
+        LoadedShotMarks.Build(rt, gc, panel.Transform);
         return bottle;
     }
+
+    /// <summary>Where the lit paper stands in a lantern of <paramref name="size"/>: its size and the height of its centre.</summary>
+    public static (Vector2 Size, float Y) LitPaper(Vector2 size) =>
+        // The painted lantern is 128 by 160; its paper between the caps spans 14..114 across and 34..132 down.
+        (new Vector2(size.X * 100f / 128f, size.Y * 98f / 160f), -size.Y * 3f / 160f);
 
     /// <summary>Pops in from nothing.</summary>
     public static AnimationClip AppearClip(string name)

@@ -12,6 +12,12 @@ public static partial class SpriteKeys
         /// <summary>A soft white bar: the lit edge of a lantern's fill, tinted by the lantern.</summary>
         public const string FillEdge = "hud.lantern.filledge";
 
+        /// <summary>
+        /// A lantern's lit paper between its caps, by lantern sprite index (blue, red, yellow, green): revealed from
+        /// the bottom as the lantern fills, so the share lit is the share filled.
+        /// </summary>
+        public static readonly string[] LanternLight = ["hud.lantern.blue.light", "hud.lantern.red.light", "hud.lantern.yellow.light", "hud.lantern.green.light"];
+
         /// <summary>The powers' marks in lantern sprite order (blue, red, yellow, green): water, fire, sun, vine.</summary>
         public static readonly string[] PowerIcon = ["hud.power.water", "hud.power.fire", "hud.power.sun", "hud.power.vine"];
     }

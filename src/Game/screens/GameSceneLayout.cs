@@ -41,8 +41,8 @@ public static class GameSceneLayout
 
     public static readonly Vector2 ShotsCounter = new(-1.25f, -4.05f);
     /// <summary>Blue and red stand in a column at the left edge, yellow and green at the right, beside the cat.</summary>
-    public static readonly Vector2[] LanternSlots = [new(-2.2f, -2.95f), new(-2.2f, -3.8f), new(2.22f, -2.95f), new(2.22f, -3.8f)];
-    public static readonly Vector2 LanternSize = new(0.54f, 0.68f);
+    public static readonly Vector2[] LanternSlots = [new(-2.22f, -2.76f), new(-2.22f, -3.8f), new(2.24f, -2.76f), new(2.24f, -3.8f)];
+    public static readonly Vector2 LanternSize = new(0.72f, 0.9f);
     public const float BoosterBarY = -4.62f;
 
     /// <summary>Points placed further out than this, in the 9:16 view, belong to the edge columns of the lanterns.</summary>

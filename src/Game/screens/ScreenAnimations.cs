@@ -42,16 +42,20 @@ public static class ScreenAnimations
     /// <summary>"Ready?" pops in, turns into "Go!" with a punch, then flies up and fades.</summary>
     public static AnimationClip ReadyGo(Vector3 home)
     {
-        var c = new AnimationClip(ReadyGoAppear, 1.35f);
-        c.Scale.Key(0, new Vector3(0.2f, 0.2f, 1)).Key(0.18f, new Vector3(1.15f, 1.15f, 1)).Key(0.3f, Vector3.One)
-            .Key(0.55f, Vector3.One).Key(0.65f, new Vector3(1.3f, 1.3f, 1)).Key(0.8f, Vector3.One).Key(1.35f, new Vector3(1.1f, 1.1f, 1));
-        c.Tint.Key(0, Clear).Key(0.12f, Color.White).Key(1.05f, Color.White).Key(1.35f, Clear);
-        c.Position.Key(0, home).Key(1.05f, home).Key(1.35f, home + new Vector3(0, 0.6f, 0));
+        // It has flown off within the second the intro gives it, so the level's first hint comes in after it, not over it.
+        var c = new AnimationClip(ReadyGoAppear, ReadyGoSeconds);
+        c.Scale.Key(0, new Vector3(0.2f, 0.2f, 1)).Key(0.16f, new Vector3(1.15f, 1.15f, 1)).Key(0.26f, Vector3.One)
+            .Key(0.46f, Vector3.One).Key(0.56f, new Vector3(1.3f, 1.3f, 1)).Key(0.68f, Vector3.One).Key(ReadyGoSeconds, new Vector3(1.1f, 1.1f, 1));
+        c.Tint.Key(0, Clear).Key(0.1f, Color.White).Key(0.76f, Color.White).Key(ReadyGoSeconds, Clear);
+        c.Position.Key(0, home).Key(0.76f, home).Key(ReadyGoSeconds, home + new Vector3(0, 0.6f, 0));
         c.At(0, go => SetLabel(go, "Ready?"));
-        c.At(0.6f, go => SetLabel(go, "Go!"));
-        c.At(1.35f, go => go.SetActive(false));
+        c.At(0.5f, go => SetLabel(go, "Go!"));
+        c.At(ReadyGoSeconds, go => go.SetActive(false));
         return c;
     }
+
+    /// <summary>The ready-go's length: a little under the intro's one second, so it is gone when play opens.</summary>
+    public const float ReadyGoSeconds = 0.97f;
 
     /// <summary>The warning banner slides in from the left, wobbles, and slides out to the right.</summary>
     public static AnimationClip TenMovesLeft(Vector3 home)
