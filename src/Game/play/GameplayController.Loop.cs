@@ -75,6 +75,8 @@ public sealed partial class GameplayController
     private IEnumerator<Engine.Routines.Wait?> Show10MoveLeft()
     {
         yield return Engine.Routines.Wait.Seconds(waitToFinishTime + 0.2f);
+        // It shares the banners' lane over the top bar with the "saved" banner: it waits for its turn.
+        while (Powers.KitRescue.IsShowing(Runtime.Find(Powers.Kid.BabySavedName))) yield return null;
         if (_10moveLeft is null) yield break;
         _10moveLeft.SetActive(true);
         PlayAnimation(_10moveLeft, "_10MoveLeftAppear");

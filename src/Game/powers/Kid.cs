@@ -17,6 +17,13 @@ public sealed class Kid : Component
     public const float LANDING_X = 3f;
     public const float MIN_LANDING_Y = -3.38f;
     public const float MAX_LANDING_Y = 3.24f;
+    /// <summary>
+    /// The band the kits rest in: the clear sky by the walls between the lanterns' tops and the board's lowest
+    /// row, so a landed kit covers no bubble and no lantern. It lies inside the landing range above.
+    /// </summary>
+    public const float REST_LOW_Y = -1.98f, REST_HIGH_Y = -0.82f;
+    /// <summary>How far a landing may stray from its place, so the kits do not stand as if in a drawn line.</summary>
+    public const float REST_JITTER = 0.04f;
     /// <summary>Seconds the freed kit hangs before it flies.</summary>
     public const float FLIGHT_DELAY = 0.9f;
     /// <summary>Seconds of flight per world unit.</summary>
@@ -44,6 +51,8 @@ public sealed class Kid : Component
     public float finallyY;
     /// <summary>Distances to the screen's left-middle and right-middle edge points.</summary>
     public float distance1, distance2;
+
+    private bool _restsRight;
 
     /// <summary>True once <see cref="Move"/> has sent the kit off.</summary>
     public bool IsFreed { get; private set; }
@@ -77,9 +86,12 @@ public sealed class Kid : Component
         SetShown(FreeKit, true);
 
         ComputeDistances();
-        finallyY = Runtime.Random.Range(MIN_LANDING_Y, MAX_LANDING_Y);
         var right = OnRightHalf;
-        destination = new Vector3(LandingX(right), finallyY, 0);
+        // Kits already sent to this side keep their places: this one takes the next place up the wall.
+        var place = RestingPlace(right, KitsSentTo(right));
+        _restsRight = right;
+        finallyY = place.Y + Runtime.Random.Range(-REST_JITTER, REST_JITTER);
+        destination = new Vector3(place.X, finallyY, 0);
         FaceSide(right);
 
         var t = _transform ?? Transform;
@@ -127,6 +139,8 @@ public sealed class Kid : Component
     public IEnumerator<Wait?> ShowBabySave()
     {
         if (babysaved is null || babysaved.IsDestroyed) babysaved = Runtime.Find(BabySavedName);
+        // The banners share one lane over the top bar: a "moves left" warning on show has it first.
+        while (GameContext.Of(this).Controller?._10moveLeft is { IsDestroyed: false, ActiveInHierarchy: true }) yield return null;
         if (babysaved?.GetComponent<Animator>() is { } anim) anim.Play(BabysaveAppear);
         yield return s_bannerTime;
     }
@@ -182,6 +196,31 @@ public sealed class Kid : Component
         var reach = cam.HalfWidth - FreeKitHalfWidth();
         if (cam.HalfWidth >= LANDING_X || reach <= 0) return sign * LANDING_X;
         return centre + sign * Math.Min(LANDING_X, reach);
+    }
+
+    /// <summary>
+    /// The place of the n-th kit sent to a side: up the wall from the band's foot, one kit's height apart, and
+    /// once the band is full, a new column a kit's width further in.
+    /// </summary>
+    private Vector2 RestingPlace(bool right, int n)
+    {
+        var step = Math.Max(0.3f, FreeKitHalfWidth() * 2f);
+        var perColumn = Math.Max(1, (int)((REST_HIGH_Y - REST_LOW_Y) / step) + 1);
+        var column = n / perColumn;
+        var row = n % perColumn;
+        var x = LandingX(right) - (right ? 1f : -1f) * column * step;
+        return new Vector2(x, Math.Min(REST_HIGH_Y, REST_LOW_Y + row * step));
+    }
+
+    /// <summary>Freed kits of this level, other than this one, already sent to the given side.</summary>
+    private int KitsSentTo(bool right)
+    {
+        var list = Game.GameContext.Of(this).Controller?.KitList;
+        if (list is null) return 0;
+        var n = 0;
+        foreach (var c in list)
+            if (c is Kid k && k != this && !k.IsDestroyed && k.IsFreed && k._restsRight == right) n++;
+        return n;
     }
 
     private float FreeKitHalfWidth()

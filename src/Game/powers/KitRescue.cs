@@ -33,30 +33,38 @@ public sealed class KitRescue
         kid.Move();
     }
 
+    /// <summary>True while a "saved" banner made by <see cref="BuildBanner"/> is on show.</summary>
+    public static bool IsShowing(GameObject? banner)
+    {
+        if (banner is null || banner.IsDestroyed || !banner.ActiveInHierarchy) return false;
+        foreach (var child in banner.Transform.Children) if (child.GameObject.ActiveSelf) return true;
+        return false;
+    }
+
     /// <summary>
     /// The banner "BabySaved" in a screen-space layer: a ribbon with "Saved!" that stays see-through until its
     /// "BabysaveAppear" pops it in, holds it and fades it out. The banner stays active so a landing kit can find
     /// it by name; its pictures are switched off between showings.
     /// </summary>
-    public static GameObject BuildBanner(Runtime rt, Transform canvas, float y, int order)
+    public static GameObject BuildBanner(Runtime rt, Transform canvas, float y, int order, float x = 0, float scale = 1)
     {
         var banner = rt.CreateObject(Kid.BabySavedName, canvas);
-        banner.Transform.LocalPosition = new Vector3(0, y, 0);
+        banner.Transform.LocalPosition = new Vector3(x, y, 0);
         banner.Tint = Color.White.WithAlpha(0);
 
         var ribbon = rt.CreateObject("Ribbon", banner.Transform).AddComponent<UiImage>();
         ribbon.SpriteKey = SpriteKeys.Ui.WinRibbon;
-        ribbon.Size = new Vector2(3.4f, 1.275f);
+        ribbon.Size = new Vector2(3.4f, 1.275f) * scale;
         ribbon.SortingOrder = order;
 
         var label = rt.CreateObject("Text", banner.Transform).AddComponent<UiText>();
         label.Text = BannerText;
-        label.FontSize = 0.5f;
+        label.FontSize = 0.5f * scale;
         label.Color = new Color(1f, 0.86f, 0.35f);
         label.OutlineColor = new Color(0.12f, 0.08f, 0.22f, 0.9f);
-        label.Outline = 0.04f;
+        label.Outline = 0.04f * scale;
         label.SortingOrder = order + 1;
-        label.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
+        label.Transform.LocalPosition = new Vector3(0, 0.08f * scale, 0);
 
         banner.AddComponent<Animator>().AddState(AppearClip());
         ShowParts(banner, false);

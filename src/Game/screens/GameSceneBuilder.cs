@@ -52,8 +52,8 @@ public static class GameSceneBuilder
         // The level's hints stand over the HUD and under the menus.
         TutorialLayout.Build(rt, gc);
         // Freed kits fly to the sides and show their banner, over the HUD and under the end menus. The banner
-        // stands in the clear sky between the board's lowest row and the launcher, so it hides no bubble.
-        if (objects.Hud is { } hud) Powers.KitRescue.BuildBanner(rt, hud.Transform, SavedBannerY, GameSceneMenus.FinishOrder - 5);
+        // stands in the banners' lane over the top bar, so it hides no bubble and never the aim line.
+        if (objects.Hud is { } hud) Powers.KitRescue.BuildBanner(rt, hud.Transform, BannerLaneY, GameSceneMenus.FinishOrder - 5, SavedBannerX * ScreenUi.Fit(rt), SavedBannerScale * ScreenUi.Fit(rt));
         // The booster bar stands beside the shooter, over the HUD.
         objects.Boosters = Shop.BoosterBarLayout.Build(rt, gc);
         GameSceneMenus.Build(rt, gc, objects);

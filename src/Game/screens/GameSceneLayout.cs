@@ -32,8 +32,13 @@ public static class GameSceneLayout
     /// <summary>The aiming area: the play field above the shooter, below the HUD bar.</summary>
     public const float TouchBottom = -2.0f;
 
-    /// <summary>The "Saved!" ribbon's height: the clear band under the board's lowest row.</summary>
-    public const float SavedBannerY = -1.05f;
+    /// <summary>
+    /// The banners' lane during play ("Saved!", "10 moves left!"): over the top bar, above the ceiling, where the
+    /// aim line never reaches; the "Saved!" ribbon stands under the kit counter it counts toward.
+    /// </summary>
+    public const float BannerLaneY = 3.93f;
+    public const float SavedBannerX = 0.95f;
+    public const float SavedBannerScale = 0.68f;
 
     public const float HudRowY = 4.45f;
     public static readonly Vector2 StarBarCentre = new(0.1f, 3.95f);
