@@ -246,8 +246,6 @@ public sealed partial class GameSceneController : Component
     public void UpdateBackClick()
     {
         if (_busy || _leaving) return;
-        // Esc puts the level's goal card away; it does not pause the level as well.
-        if (Runtime.Find("GoalCard")?.GetComponent<GoalCard>() is { HoldsBack: true }) return;
         if (RateMenu is { Showing: true })
         {
             HideRateMenu(false);

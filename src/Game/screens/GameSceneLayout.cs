@@ -38,7 +38,7 @@ public static class GameSceneLayout
     /// </summary>
     public const float BannerLaneY = 3.93f;
     public const float SavedBannerX = 0.95f;
-    public const float SavedBannerScale = 0.68f;
+    public const float SavedBannerScale = 0.78f;
 
     public const float HudRowY = 4.45f;
     public static readonly Vector2 StarBarCentre = new(0.1f, 3.95f);

@@ -35,16 +35,12 @@ public sealed class GoalCard : Component
 
     private float _shown;
     private long _openedFrame = -1;
-    private long _closedFrame = -1;
 
     /// <summary>True from the card's opening to its dismissal (its closing animation is no longer "open").</summary>
     public bool IsOpen { get; private set; }
 
     /// <summary>The picture shown as the level's new element, or null when the level brings in nothing new.</summary>
     public string? ShownPicture => IsOpen && PictureGroup is { ActiveSelf: true } ? Picture?.SpriteKey : null;
-
-    /// <summary>True while Esc belongs to the card: while it is open, and in the frame Esc put it away.</summary>
-    public bool HoldsBack => IsOpen || _closedFrame == Runtime.Time.FrameCount;
 
     /// <summary>Opens the card for a level with its kit target, its shots and the new element's picture (or null).</summary>
     public void Open(int level, int kits, int shots, string? picture)
@@ -69,7 +65,6 @@ public sealed class GoalCard : Component
     {
         if (!IsOpen) return;
         IsOpen = false;
-        _closedFrame = Runtime.Time.FrameCount;
         Veil?.SetActive(false);
         Animator?.Play(CloseState);
     }
