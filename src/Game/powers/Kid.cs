@@ -204,12 +204,15 @@ public sealed class Kid : Component
     /// </summary>
     private Vector2 RestingPlace(bool right, int n)
     {
-        var step = Math.Max(0.3f, FreeKitHalfWidth() * 2f);
-        var perColumn = Math.Max(1, (int)((REST_HIGH_Y - REST_LOW_Y) / step) + 1);
+        var half = FreeKitHalfWidth();
+        var step = Math.Max(0.3f, half * 2f);
+        // Bubbles grow with a wider view, so the board's lowest row may reach further down than the band's top.
+        var high = Math.Min(REST_HIGH_Y, Screens.GameSceneLayout.BoardBottom - Bubbles.Bubble.BUBBLE_RADIUS / 2f - half);
+        var perColumn = Math.Max(1, (int)((high - REST_LOW_Y) / step) + 1);
         var column = n / perColumn;
         var row = n % perColumn;
         var x = LandingX(right) - (right ? 1f : -1f) * column * step;
-        return new Vector2(x, Math.Min(REST_HIGH_Y, REST_LOW_Y + row * step));
+        return new Vector2(x, Math.Min(high, REST_LOW_Y + row * step));
     }
 
     /// <summary>Freed kits of this level, other than this one, already sent to the given side.</summary>
