@@ -21,6 +21,7 @@ public static class SpritePainter
         .. LanternPainter.Recipes(),
         .. PowerIconPainter.Recipes(),
         .. GoalCardPainter.Recipes(),
+        .. LaneRibbonPainter.Recipes(),
         .. CatPainter.Recipes(),
         .. MenuPainter.Recipes(),
         .. MapPainter.Recipes(),

@@ -53,8 +53,8 @@ public sealed class KitRescue
         banner.Tint = Color.White.WithAlpha(0);
 
         var ribbon = rt.CreateObject("Ribbon", banner.Transform).AddComponent<UiImage>();
-        ribbon.SpriteKey = SpriteKeys.Ui.WinRibbon;
-        ribbon.Size = new Vector2(3.4f, 1.275f) * scale;
+        ribbon.SpriteKey = SpriteKeys.Hud.LaneRibbon;
+        ribbon.Size = new Vector2(3.4f, 0.85f) * scale;
         ribbon.SortingOrder = order;
 
         var label = rt.CreateObject("Text", banner.Transform).AddComponent<UiText>();
@@ -64,7 +64,7 @@ public sealed class KitRescue
         label.OutlineColor = new Color(0.12f, 0.08f, 0.22f, 0.9f);
         label.Outline = 0.04f * scale;
         label.SortingOrder = order + 1;
-        label.Transform.LocalPosition = new Vector3(0, 0.08f * scale, 0);
+        label.Transform.LocalPosition = new Vector3(0, 0.03f * scale, 0);
 
         banner.AddComponent<Animator>().AddState(AppearClip());
         ShowParts(banner, false);

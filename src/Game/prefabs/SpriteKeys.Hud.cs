@@ -9,6 +9,8 @@ public static partial class SpriteKeys
         public const string GoalCard = "hud.goalcard";
         /// <summary>The round frame the new element's picture sits in on the goal card, with its "New!" tag.</summary>
         public const string GoalPictureFrame = "hud.goalcard.frame";
+        /// <summary>A short red ribbon with folded tails and no stars over it, for the banners over the top bar.</summary>
+        public const string LaneRibbon = "hud.laneribbon";
         /// <summary>A soft white bar: the lit edge of a lantern's fill, tinted by the lantern.</summary>
         public const string FillEdge = "hud.lantern.filledge";
 

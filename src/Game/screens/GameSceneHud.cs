@@ -72,8 +72,8 @@ internal static class GameSceneHud
         gc.ReadyGoText = Banner(rt, h, "ReadyGo", ScreenSprites.ReadyGoPlate, new Vector3(0, 0.9f, 0), new Vector2(3.84f, 1.2f), "Ready?", 0.75f,
             ScreenAnimations.ReadyGo(new Vector3(0, 0.9f, 0)));
         // The warning slides along the banners' lane over the top bar, clear of the aim line.
-        var lane = new Vector3(0, BannerLaneY, 0);
-        gc._10moveLeft = Banner(rt, h, "TenMovesLeft", ScreenSprites.Panel, lane, new Vector2(4.4f * fit, 0.82f), "10 moves left!", 0.42f * fit,
+        var lane = new Vector3(0, BannerLaneY - 0.03f, 0);
+        gc._10moveLeft = Banner(rt, h, "TenMovesLeft", ScreenSprites.Panel, lane, new Vector2(4.3f * fit, 0.68f), "10 moves left!", 0.38f * fit,
             ScreenAnimations.TenMovesLeft(lane));
 
         objects.LevelLabels.AddRange(labels);

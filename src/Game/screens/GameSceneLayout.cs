@@ -36,9 +36,9 @@ public static class GameSceneLayout
     /// The banners' lane during play ("Saved!", "10 moves left!"): over the top bar, above the ceiling, where the
     /// aim line never reaches; the "Saved!" ribbon stands under the kit counter it counts toward.
     /// </summary>
-    public const float BannerLaneY = 3.93f;
+    public const float BannerLaneY = 3.9f;
     public const float SavedBannerX = 0.95f;
-    public const float SavedBannerScale = 0.78f;
+    public const float SavedBannerScale = 0.72f;
 
     public const float HudRowY = 4.45f;
     public static readonly Vector2 StarBarCentre = new(0.1f, 3.95f);

@@ -99,7 +99,7 @@ public sealed class GoalCard : Component
 internal static class GoalCardLayout
 {
     public const int Order = 24;
-    public const float CardY = 0.3f;
+    public const float CardY = 0.1f;
     public const float CardWidth = 4.3f;
     /// <summary>The plate's height with and without a picture of a new element.</summary>
     public const float TallHeight = 5.05f, ShortHeight = 3.35f;

@@ -81,8 +81,7 @@ public sealed class KitRestTests
         var warning = game.Controller._10moveLeft!.GetComponentsInChildren<UiImage>(true).Single();
         foreach (var plate in new[] { ribbon, warning })
         {
-            // The ribbon's picture fills the lower three quarters of its frame; the plate fills all of its own.
-            var bottom = plate.Transform.Position.Y - plate.Size.Y / 2 * (plate == ribbon ? 0.55f : 1f);
+            var bottom = plate.Transform.Position.Y - plate.Size.Y / 2;
             Assert.True(bottom >= GameSceneLayout.TopBarBottom, $"{plate.GameObject.Name} reaches down into play ({bottom})");
         }
     }
