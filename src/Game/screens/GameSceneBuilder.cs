@@ -146,14 +146,18 @@ public static class GameSceneBuilder
         skeleton.SetAnimation("dung im2", true);
         gc.skeAnim = skeleton;
 
-        // Lanterns keep to the screen's edges in any width.
+        // Lanterns keep to the screen's edges in any width. They stand one above the other in the fixed height
+        // of the view, so they do not outgrow 9:16; in a narrow view the left column keeps out of the waiting ring.
+        var lanternSize = LanternSize * MathF.Min(k, 1f);
+        var clearOfRing = WaitingPosition.X - 0.34f * ring - lanternSize.X / 2f - 0.03f;
         var lanternPlaces = new Vector2[LanternSlots.Length];
         for (var i = 0; i < LanternSlots.Length; i++)
         {
             var s = LanternSlots[i];
-            lanternPlaces[i] = new Vector2(FromNarrowView(s.X, hw), s.Y);
+            var x = FromNarrowView(s.X, hw);
+            lanternPlaces[i] = new Vector2(x < 0 ? MathF.Min(x, clearOfRing) : x, s.Y);
         }
-        Powers.LanternPanel.Build(rt, gc, lanternPlaces, LanternSize * k);
+        Powers.LanternPanel.Build(rt, gc, lanternPlaces, lanternSize);
 
         var touch = ScreenUi.Node(rt, "TouchableArea", root, 0, (TopBarBottom + TouchBottom) / 2f);
         var touchBox = touch.AddComponent<BoxCollider2D>();

@@ -60,8 +60,9 @@ public sealed class KitRestTests
         var boxes = kits.Select(k => Box(k.Transform.Position, KitSize(k))).ToList();
         // The grid's pitch is a bubble's width: the lowest row reaches half of it below its line.
         var lowestRow = GameSceneLayout.BoardBottom - Bubble.BUBBLE_RADIUS / 2;
-        var lanterns = game.Controller.bottles!.GameObject.GetComponentsInChildren<UiButton>(true)
-            .Select(b => Box(b.Transform.Position, GameSceneLayout.LanternSize * GameSceneLayout.DecorScale(game.Runtime.MainCamera!.HalfWidth))).ToList();
+        var lanterns = game.Controller.bottles!.GameObject.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>(true)
+            .Where(r => r.GameObject.Name == "Shell").Select(r => Box(r.Transform.Position, r.Size)).ToList();
+        Assert.Equal(4, lanterns.Count);
         for (var i = 0; i < boxes.Count; i++)
         {
             Assert.Equal(MathF.Sign(from), MathF.Sign(kits[i].destination.X));

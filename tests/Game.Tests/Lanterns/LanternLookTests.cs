@@ -71,6 +71,31 @@ public sealed class LanternLookTests
     }
 
     [Theory]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 1920)]
+    [InlineData(900, 2100)]
+    public void The_lanterns_stand_clear_of_each_other_the_booster_bar_and_the_waiting_bubble(int width, int height)
+    {
+        var map = FixtureLevels.FromRows(Plain, moves: 20);
+        map.bombFill = map.horzFill = map.snakeFill = map.fireFill = 0.25f;
+        var game = HeadlessGame.ForMap(map, 61, prepare: rt => rt.Screen.SetSize(width, height));
+        Assert.True(game.SkipIntro());
+        static (float L, float B, float R, float T) Box(System.Numerics.Vector3 c, System.Numerics.Vector2 s) => (c.X - s.X / 2, c.Y - s.Y / 2, c.X + s.X / 2, c.Y + s.Y / 2);
+        static bool Overlap((float L, float B, float R, float T) a, (float L, float B, float R, float T) b) => a.L < b.R && b.L < a.R && a.B < b.T && b.B < a.T;
+        var shells = Panel(game).GameObject.GetComponentsInChildren<SpriteRenderer>(true).Where(r => r.GameObject.Name == "Shell")
+            .Select(r => Box(r.Transform.Position, r.Size)).ToList();
+        var others = game.Boosters!.GameObject.GetComponentsInChildren<Engine.UI.UiButton>(true).Select(b => Box(b.Transform.Position, b.Size)).ToList();
+        var waiting = game.Runtime.Find("WaitingSlot")!.GetComponent<SpriteRenderer>()!;
+        others.Add(Box(waiting.Transform.Position, waiting.Size));
+        Assert.Equal(4, shells.Count);
+        for (var i = 0; i < shells.Count; i++)
+        {
+            for (var j = 0; j < i; j++) Assert.False(Overlap(shells[i], shells[j]), $"lanterns {j} and {i} overlap");
+            Assert.DoesNotContain(others, o => Overlap(shells[i], o));
+        }
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(11, 11)]
     [InlineData(15, 15)]
