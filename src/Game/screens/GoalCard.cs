@@ -114,6 +114,8 @@ internal static class GoalCardLayout
 
         var veil = ScreenUi.Image(rt, "Veil", root.Transform, SpriteKeys.Ui.Panel, 0, 0, 4 * GameSceneLayout.ViewHalfHeight + 2.6f, 2 * GameSceneLayout.ViewHalfHeight + 2.6f, Order);
         veil.Color = new Color(0.04f, 0.03f, 0.12f, 0.45f);
+        // The card is a popup: the click that puts it away does not also press a button under it.
+        veil.BlocksPointer = true;
         card.Veil = veil.GameObject;
 
         var box = ScreenUi.Node(rt, "Box", root.Transform, 0, CardY * fit);

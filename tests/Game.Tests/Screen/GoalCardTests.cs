@@ -84,6 +84,23 @@ public sealed class GoalCardTests
     }
 
     [Fact]
+    public void The_click_that_puts_the_card_away_presses_no_button_under_it()
+    {
+        var game = Open();
+        // Once the short board has panned in the view stands still, with the card still up.
+        Assert.True(game.StepUntil(() => game.Controller.introPanDone, 120));
+        Assert.True(Card(game).IsOpen);
+        var pause = game.Controller.PauseButton!;
+        pause.Interactable = true;
+        var pressed = 0;
+        pause.Clicked += () => pressed++;
+        game.Tap(pause.Transform.Position + game.Runtime.MainCamera!.Transform.Position with { Z = 0 });
+        Assert.False(Card(game).IsOpen);
+        game.Step(30);
+        Assert.Equal(0, pressed);
+    }
+
+    [Fact]
     public void Left_alone_the_card_goes_by_itself_and_the_ready_go_waits_for_it()
     {
         // A short board: its pan is over well before the card goes.
