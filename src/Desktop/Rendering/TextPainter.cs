@@ -38,8 +38,8 @@ public static class TextPainter
     /// <summary>Extra room between letters, as a share of the size (as the glyph-by-glyph drawing leaves).</summary>
     private const float Tracking = 0.02f;
     /// <summary>A heading's least outline, as a share of its size: it carries the letters on any background.</summary>
-    internal const float HeadingOutline = 0.07f;
-    internal const float ShadowDrop = 0.07f;
+    internal const float HeadingOutline = 0.09f;
+    internal const float ShadowDrop = 0.08f;
     internal const float ShadowBlur = 0.045f;
     private const int MeasuredSize = 64;
     private const int MaxMeasured = 4096;
@@ -128,7 +128,7 @@ public static class TextPainter
         using (var shadowPath = new SKPath(path))
         {
             shadowPath.Transform(SKMatrix.CreateTranslation(0, ShadowDrop * size));
-            var shadowColour = new SKColor(8, 4, 24, (byte)(edge.Alpha * 0.55f));
+            var shadowColour = new SKColor(8, 4, 24, (byte)(edge.Alpha * 0.6f));
             using var shadowStroke = Ink.Stroke(shadowColour, 2 * stroke);
             shadowStroke.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, ShadowBlur * size);
             canvas.DrawPath(shadowPath, shadowStroke);
@@ -157,7 +157,7 @@ public static class TextPainter
         // A white or grey has no hue of its own: its foot turns a cool lavender, as the night around it.
         var deep = saturation < 12
             ? new SKColor((byte)(value * 2.55f * 0.80f), (byte)(value * 2.55f * 0.82f), (byte)(value * 2.55f * 0.95f), fill.Alpha)
-            : SKColor.FromHsv(hue, MathF.Min(100, saturation * 1.15f + 8), value * 0.78f).WithAlpha(fill.Alpha);
+            : SKColor.FromHsv(hue, MathF.Min(100, saturation * 1.2f + 10), value * 0.72f).WithAlpha(fill.Alpha);
         return (light, deep);
     }
 
