@@ -15,7 +15,7 @@ namespace LanternBubbles.Desktop.Rendering;
 /// same text already painted, and painted at its own size once that holds for two frames. A text shown for one
 /// frame only (a counter going up) is let go a few frames later, any other after a second unseen. Colours are
 /// kept relative to the text's own opacity, so a fade draws the same picture fainter. Only where the cache is full
-/// or a frame has painted its share is a text drawn glyph by glyph from the font.
+/// or a frame has spent its time on painting is a text drawn glyph by glyph from the font.
 /// </summary>
 public sealed class TextCache : IDisposable
 {
@@ -24,7 +24,8 @@ public sealed class TextCache : IDisposable
     public const long MaxPixels = 24L << 20;
     private const int KeepFrames = 60;
     private const int KeepOnceFrames = 4;
-    private const int PaintsPerFrame = 24;
+    /// <summary>Painting stops for the frame once it has taken this long (one text is always painted): the rest wait a frame.</summary>
+    private static readonly long PaintBudget = System.Diagnostics.Stopwatch.Frequency * 3 / 1000;
     private const float SmallestCached = 4f;
     /// <summary>A painted size this close to the shown one is drawn at its own size, on whole pixels.</summary>
     private const float NearEnough = 0.02f;
@@ -67,7 +68,8 @@ public sealed class TextCache : IDisposable
     public void Prepare(List<DrawItem> items, in ViewTransform transform, List<int>? cachedNow = null)
     {
         _frame++;
-        var paints = PaintsPerFrame;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var painted = false;
         foreach (var item in items)
         {
             if (item.Kind != DrawKind.Text || KeyFor(item, transform) is not { } key) continue;
@@ -84,9 +86,9 @@ public sealed class TextCache : IDisposable
             if (entry.Drawn) continue;
             var standIn = StandIn(key.Look, key.HalfPixels / 2f);
             if (standIn is not null) standIn.LastStoodIn = _frame;
-            if ((standIn is null || entry.FramesRunning >= 2) && paints > 0 && Paint(key, entry))
+            if ((standIn is null || entry.FramesRunning >= 2) && (!painted || System.Diagnostics.Stopwatch.GetTimestamp() - started < PaintBudget) && Paint(key, entry))
             {
-                paints--;
+                painted = true;
                 _paintedNow.Add(key.Look);
             }
         }

@@ -56,7 +56,7 @@ public static class TextPainter
             using var fonts = new FontSet(FaceOf(style), MeasuredSize);
             var lines = text.Split('\n');
             var widest = 0f;
-            foreach (var line in lines) widest = MathF.Max(widest, fonts.Layout(line, null));
+            foreach (var line in lines) widest = MathF.Max(widest, fonts.Layout(line, null, 0, 0));
             unit = (widest / MeasuredSize, lines.Length);
             if (Widths.Count >= MaxMeasured) Widths.Clear();
             Widths[(text, style)] = unit;
@@ -98,55 +98,44 @@ public static class TextPainter
             for (var i = 0; i < lines.Length; i++)
             {
                 if (lines[i].Length == 0) continue;
-                using var path = new SKPath();
-                var lineWidth = fonts.Layout(lines[i], path);
+                var lineWidth = fonts.Layout(lines[i], null, 0, 0);
                 var x = origin.X - lineWidth * AlignFactor(align);
-                var lineTop = origin.Y - lineCount * size / 2 + i * size;
-                var baseline = lineTop + fonts.Ascent;
-                path.Transform(SKMatrix.CreateTranslation(x, baseline));
-                if (style == TextStyle.Heading) PaintHeading(canvas, path, fill, edge, stroke, size, baseline - fonts.CapHeight, baseline);
-                else PaintBody(canvas, path, fill, edge, stroke);
+                var baseline = origin.Y - lineCount * size / 2 + i * size + fonts.Ascent;
+                using var builder = new SKTextBlobBuilder();
+                fonts.Layout(lines[i], builder, x, baseline);
+                using var blob = builder.Build();
+                if (blob is null) continue;
+                if (style == TextStyle.Heading) PaintHeading(canvas, blob, fill, edge, stroke, size, baseline - fonts.CapHeight, baseline);
+                else PaintBody(canvas, blob, fill, edge, stroke);
             }
         }
         return new TextPicture(bitmap, origin);
     }
 
-    private static void PaintBody(SKCanvas canvas, SKPath path, SKColor fill, SKColor edge, float stroke)
+    private static void PaintBody(SKCanvas canvas, SKTextBlob blob, SKColor fill, SKColor edge, float stroke)
     {
         if (stroke >= 0.5f && edge.Alpha > 0)
         {
             using var outline = Ink.Stroke(edge, 2 * stroke);
-            canvas.DrawPath(path, outline);
+            canvas.DrawText(blob, 0, 0, outline);
         }
         using var paint = Ink.Fill(fill);
-        canvas.DrawPath(path, paint);
+        canvas.DrawText(blob, 0, 0, paint);
     }
 
-    private static void PaintHeading(SKCanvas canvas, SKPath path, SKColor fill, SKColor edge, float stroke, float size, float capTop, float baseline)
+    private static void PaintHeading(SKCanvas canvas, SKTextBlob blob, SKColor fill, SKColor edge, float stroke, float size, float capTop, float baseline)
     {
         // The shadow takes the outlined letters' shape, dropped and softened, as deep as the outline is opaque.
-        using (var shadowPath = new SKPath(path))
+        using (var shadow = Ink.Stroke(new SKColor(8, 4, 24, (byte)(edge.Alpha * 0.6f)), 2 * stroke))
         {
-            shadowPath.Transform(SKMatrix.CreateTranslation(0, ShadowDrop * size));
-            var shadowColour = new SKColor(8, 4, 24, (byte)(edge.Alpha * 0.6f));
-            using var shadowStroke = Ink.Stroke(shadowColour, 2 * stroke);
-            shadowStroke.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, ShadowBlur * size);
-            canvas.DrawPath(shadowPath, shadowStroke);
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, ShadowBlur * size);
+            canvas.DrawText(blob, 0, ShadowDrop * size, shadow);
         }
-        using (var outline = Ink.Stroke(edge, 2 * stroke)) canvas.DrawPath(path, outline);
+        using (var outline = Ink.Stroke(edge, 2 * stroke)) canvas.DrawText(blob, 0, 0, outline);
+        // A light band along the top of the letters (the painted plates' gloss), then the colour, then its deep foot.
         var (light, deep) = Gradient(fill);
-        using (var paint = Ink.Vertical(capTop, baseline, light, fill, deep))
-            canvas.DrawPath(path, paint);
-        // A thin light rim along the top of the letters, as the painted plates and bubbles have.
-        using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(1, size * 0.03f), StrokeJoin = SKStrokeJoin.Round })
-        {
-            rim.Shader = SKShader.CreateLinearGradient(new SKPoint(0, capTop), new SKPoint(0, capTop + (baseline - capTop) * 0.45f),
-                [new SKColor(255, 255, 255, (byte)(fill.Alpha * 0.55f)), SKColors.Transparent], SKShaderTileMode.Clamp);
-            canvas.Save();
-            canvas.ClipPath(path, SKClipOperation.Intersect, antialias: true);
-            canvas.DrawPath(path, rim);
-            canvas.Restore();
-        }
+        using var paint = Ink.Linear(new SKPoint(0, capTop), new SKPoint(0, baseline), [light, light, fill, deep], [0f, 0.18f, 0.55f, 1f]);
+        canvas.DrawText(blob, 0, 0, paint);
     }
 
     /// <summary>A heading fill's top and foot: its colour lightened toward white, and deepened and a little more saturated.</summary>
@@ -157,7 +146,10 @@ public static class TextPainter
         // A white or grey has no hue of its own: its foot turns a cool lavender, as the night around it.
         var deep = saturation < 12
             ? new SKColor((byte)(value * 2.55f * 0.80f), (byte)(value * 2.55f * 0.82f), (byte)(value * 2.55f * 0.95f), fill.Alpha)
-            : SKColor.FromHsv(hue, MathF.Min(100, saturation * 1.2f + 10), value * 0.72f).WithAlpha(fill.Alpha);
+            : saturation < 40
+                // A pale tint (cream) deepens toward its own hue, not toward grey: cream to gold.
+                ? SKColor.FromHsv(hue, saturation * 1.3f + 24, value * 0.86f).WithAlpha(fill.Alpha)
+                : SKColor.FromHsv(hue, MathF.Min(100, saturation * 1.2f + 10), value * 0.72f).WithAlpha(fill.Alpha);
         return (light, deep);
     }
 
@@ -204,13 +196,19 @@ public static class TextPainter
             return font;
         }
 
-        /// <summary>The line's advance; its glyphs' outlines go into <paramref name="path"/> from the origin on the baseline.</summary>
-        public float Layout(string line, SKPath? path)
+        /// <summary>
+        /// The line's advance; with a builder, its glyphs go into it as runs of one face each, the line starting
+        /// at <paramref name="x0"/> on <paramref name="baseline"/>.
+        /// </summary>
+        public float Layout(string line, SKTextBlobBuilder? builder, float x0, float baseline)
         {
             var x = 0f;
             var count = 0;
             var glyph = new ushort[1];
             var advance = new float[1];
+            var glyphs = new List<ushort>(line.Length);
+            var points = new List<SKPoint>(line.Length);
+            SKTypeface? runFace = null;
             foreach (var rune in line.EnumerateRunes())
             {
                 var face = Fonts.FaceFor(_face, rune.Value);
@@ -218,17 +216,26 @@ public static class TextPainter
                 glyph[0] = face.GetGlyph(rune.Value);
                 font.GetGlyphWidths(glyph, advance, null);
                 if (count++ > 0) x += Tracking * _lineSize;
-                if (path is not null && font.GetGlyphPath(glyph[0]) is { } outline)
+                if (builder is not null)
                 {
-                    using (outline)
-                    {
-                        outline.Transform(SKMatrix.CreateTranslation(x, 0));
-                        path.AddPath(outline);
-                    }
+                    if (runFace is not null && runFace.Handle != face.Handle) AddRun(builder, runFace, glyphs, points);
+                    runFace = face;
+                    glyphs.Add(glyph[0]);
+                    points.Add(new SKPoint(x0 + x, baseline));
                 }
                 x += advance[0];
             }
+            if (builder is not null && runFace is not null) AddRun(builder, runFace, glyphs, points);
             return x;
+        }
+
+        private void AddRun(SKTextBlobBuilder builder, SKTypeface face, List<ushort> glyphs, List<SKPoint> points)
+        {
+            var run = builder.AllocatePositionedRun(FontOf(face), glyphs.Count);
+            run.SetGlyphs(glyphs.ToArray());
+            run.SetPositions(points.ToArray());
+            glyphs.Clear();
+            points.Clear();
         }
 
         public void Dispose()
