@@ -64,6 +64,7 @@ public sealed class KitRescue
         label.OutlineColor = new Color(0.12f, 0.08f, 0.22f, 0.9f);
         label.Outline = 0.04f * scale;
         label.SortingOrder = order + 1;
+        label.Style = TextStyle.Heading;
         label.Transform.LocalPosition = new Vector3(0, 0.03f * scale, 0);
 
         banner.AddComponent<Animator>().AddState(AppearClip());

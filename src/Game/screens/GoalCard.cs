@@ -126,14 +126,14 @@ internal static class GoalCardLayout
 
         var ribbon = ScreenUi.Node(rt, "Ribbon", content.Transform);
         ScreenUi.Image(rt, "Band", ribbon.Transform, SpriteKeys.Ui.WinRibbon, 0, 0, 3.9f, 1.46f, Order + 2);
-        card.Title = ScreenUi.Text(rt, "Title", ribbon.Transform, "Level 1", 0, 0.1f, 0.44f, Order + 3, color: ScreenUi.Gold);
+        card.Title = ScreenUi.Heading(rt, "Title", ribbon.Transform, "Level 1", 0, 0.1f, 0.44f, Order + 3, color: ScreenUi.Gold);
 
         var goals = ScreenUi.Node(rt, "Goals", content.Transform);
         ScreenUi.Image(rt, "KitIcon", goals.Transform, SpriteKeys.Ui.KitCounter, -1.0f, 0.3f, 0.9f, 0.9f, Order + 2);
-        card.KitsText = ScreenUi.Text(rt, "Kits", goals.Transform, "", -1.0f, -0.42f, 0.27f, Order + 3);
+        card.KitsText = ScreenUi.Heading(rt, "Kits", goals.Transform, "", -1.0f, -0.42f, 0.27f, Order + 3);
         ScreenUi.Image(rt, "ShotsIcon", goals.Transform, SpriteKeys.Ui.ShotsBadge, 1.0f, 0.3f, 0.9f, 0.9f, Order + 2);
         ScreenUi.Image(rt, "Bubble", goals.Transform, SpriteKeys.Normal[0], 1.0f, 0.3f, 0.5f, 0.5f, Order + 3);
-        card.ShotsText = ScreenUi.Text(rt, "Shots", goals.Transform, "", 1.0f, -0.42f, 0.27f, Order + 3);
+        card.ShotsText = ScreenUi.Heading(rt, "Shots", goals.Transform, "", 1.0f, -0.42f, 0.27f, Order + 3);
 
         var picture = ScreenUi.Node(rt, "NewElement", content.Transform);
         card.PictureGroup = picture;
@@ -142,7 +142,7 @@ internal static class GoalCardLayout
         var tag = ScreenUi.Node(rt, "Tag", picture.Transform, -PictureSize.X / 2 + 0.25f, PictureSize.Y / 2 - 0.05f);
         tag.Transform.LocalRotation = 12f;
         ScreenUi.Image(rt, "Plate", tag.Transform, SpriteKeys.Ui.ButtonOrange, 0, 0, 1.05f, 0.42f, Order + 4);
-        ScreenUi.Text(rt, "Text", tag.Transform, GoalCard.NewText, 0, 0.02f, 0.22f, Order + 5);
+        ScreenUi.Heading(rt, "Text", tag.Transform, GoalCard.NewText, 0, 0.02f, 0.22f, Order + 5);
 
         var footer = ScreenUi.Text(rt, "Footer", content.Transform, GoalCard.FooterText, 0, 0, 0.17f, Order + 3, color: ScreenUi.Gold);
         card.Footer = footer.GameObject;
