@@ -45,10 +45,14 @@ public sealed class LoadedShotMarks : Component
     /// <summary>The bits of the lantern powers a shot carries; the rainbow and anything else carry none.</summary>
     public static int PowerBits(int effectID) => effectID is > 0 and <= 15 ? effectID : 0;
 
+    private static int Carried(Bubbles.Bubble? b) =>
+        b is { IsDestroyed: false, isMoving: false } && b.GameObject.ActiveInHierarchy ? PowerBits(b.effectID) : 0;
+
     protected override void Update()
     {
+        // A swap hands the powers on to the bubble that comes into the launcher, so the marks stay there.
         var shot = Controller is { IsDestroyed: false } gc ? gc.loadedBubble : null;
-        var bits = shot is { IsDestroyed: false, isMoving: false } && shot.GameObject.ActiveInHierarchy ? PowerBits(shot.effectID) : 0;
+        var bits = Carried(shot);
         ShownBits = bits;
         var count = 0;
         foreach (var k in LanternKinds.All) if ((bits & k.Bit) != 0) count++;

@@ -70,6 +70,26 @@ public sealed class LanternLookTests
         Assert.DoesNotContain(marks.GameObject.GetComponentsInChildren<SpriteRenderer>(true), r => r.Enabled);
     }
 
+    [Fact]
+    public void After_a_swap_the_marks_stay_on_the_shot_in_the_launcher_which_now_carries_the_power()
+    {
+        var game = Start();
+        FillFull(game, BubbleCodes.RED);
+        TapLantern(game, LanternKinds.RED);
+        game.Step(200);
+        var before = game.Controller._loadedBubble!;
+        game.Tap(game.Controller.swapBubbleArea!.Transform.Position);
+        Assert.True(game.StepUntil(() => !game.Controller.bubbleSwapping && game.Controller._loadedBubble != before, 120), "no swap happened");
+        game.Step(5);
+        var shot = game.Controller._loadedBubble!;
+        Assert.Equal(1, shot.effectID);
+        var marks = Marks(game);
+        Assert.Equal(1, marks.ShownBits);
+        var mark = marks.GameObject.GetComponentsInChildren<SpriteRenderer>(true).Single(r => r.Enabled);
+        Assert.Equal(shot.Transform.Position.X, mark.Transform.Position.X, 2);
+        Assert.True(mark.Transform.Position.Y > shot.Transform.Position.Y);
+    }
+
     [Theory]
     [InlineData(768, 1024)]
     [InlineData(1080, 1920)]
