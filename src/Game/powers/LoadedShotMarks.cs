@@ -60,7 +60,7 @@ public sealed class LoadedShotMarks : Component
         var centre = shot?.Transform.Position ?? Vector3.Zero;
         var bob = MathF.Sin((float)Runtime.Time.Time * 5f) * 0.06f * radius;
         var n = 0;
-        // In lantern order, so the same combo always shows its marks in the same order round the ring.
+        // In lantern order, so the same combo always shows its marks in the same order along the crown.
         foreach (var k in LanternKinds.All)
         {
             if (_marks[k.SpriteIndex] is not { } mark) continue;
