@@ -4,7 +4,8 @@ using SkiaSharp;
 namespace LanternBubbles.Desktop.Art;
 
 /// <summary>
-/// The level-start goal card: a tall night-blue card in a gold frame, its corners hung with small lanterns; and the gold frame the new element's picture sits in, 
+/// The level-start goal card: a tall night-blue card in a gold frame, lit softly from within; and the gold
+/// frame the new element's picture sits in.
 /// </summary>
 internal static class GoalCardPainter
 {
@@ -38,19 +39,6 @@ internal static class GoalCardPainter
         using (var star = Ink.Fill(SKColors.White.WithAlpha(70)))
             foreach (var (x, y, r) in new[] { (70f, 150f, 2.5f), (440f, 170f, 2f), (96f, 470f, 2f), (420f, 500f, 2.5f), (250f, 560f, 1.8f), (140f, 330f, 1.6f), (380f, 320f, 1.6f) })
                 c.DrawCircle(x, y, r, star);
-        foreach (var x in new[] { 52f, CardWidth - 52f }) CornerLantern(c, x, 12);
-    }
-
-    /// <summary>A small red lantern hanging from the card's top corner on a gold cord.</summary>
-    private static void CornerLantern(SKCanvas c, float x, float top)
-    {
-        using (var cord = Ink.Stroke(Tone.Hex(0xE0A626), 3)) c.DrawLine(x, top, x, top + 30, cord);
-        var body = new SKRect(x - 22, top + 28, x + 22, top + 78);
-        using (var halo = Ink.Blurred(Tone.Hex(0xFF7A3A).WithAlpha(120), 8)) c.DrawOval(x, body.MidY, 30, 32, halo);
-        LanternPainter.LanternShape(c, body, Tone.Hex(0xFF5A3A), Tone.Hex(0x8A1A10), glowing: true);
-        using var cap = Ink.Fill(Tone.Hex(0xE0A626));
-        c.DrawRoundRect(new SKRect(x - 12, body.Top - 4, x + 12, body.Top + 4), 3, 3, cap);
-        c.DrawRoundRect(new SKRect(x - 12, body.Bottom - 4, x + 12, body.Bottom + 4), 3, 3, cap);
     }
 
     /// <summary>A gold frame around a picture of three by two, studded at its corners, its inside left clear.</summary>
