@@ -111,6 +111,8 @@ public sealed class GameContext
     public AudioClipManager? Cues;
     /// <summary>The special shots' effect player. Null (a scene without one): powered bubbles pop with the plain burst, and no bird or sun ray shows.</summary>
     public Effect? Effects;
+    /// <summary>The bursts of popped bubbles and the points that float up. Null (a scene without them): bubbles pop with their own fade only.</summary>
+    public PopEffects? Pops;
     /// <summary>The lead bird of a dragon shot in flight, or null.</summary>
     public BirdFly? Bird;
     /// <summary>The lantern panel. Null (a scene without lanterns): a lantern drain empties nothing.</summary>

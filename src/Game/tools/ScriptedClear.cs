@@ -29,6 +29,7 @@ public static class ScriptedClear
             gc.AddBubbleToKillList(b);
         }
         gc.shootScoredCount = streak + 1;
+        gc.SetComboCount(Math.Min(gc.shootScoredCount, 15));
         foreach (var b in all.Skip(pops.Count))
             if (b.subID == BubbleCodes.KIT) gc.AddRecuedKitBubble();
         board.DropEveryThing();
