@@ -183,7 +183,7 @@ public sealed partial class Bubble
             breaker.Enabled = true;
             breaker.Play("Break");
         }
-        BurstHere(0.85f, 5);
+        BurstHere(0.8f, 3, ring: false);
         yield return s_dropBreak;
         yield return zeroPointEight;
         GameObject.SetActive(false);
@@ -226,8 +226,8 @@ public sealed partial class Bubble
     }
 
     /// <summary>The flash, ring and shards of a pop, in this bubble's colour (an opened lock's colour once it is open).</summary>
-    private void BurstHere(float scale = 1f, int shards = 7) =>
-        GameContext.Of(this).Pops?.Burst(Transform.Position, Powers.PopEffects.ColourOf(Lock > 0 ? dataValue : ID), scale, shards);
+    private void BurstHere(float scale = 1f, int shards = 5, bool ring = true) =>
+        GameContext.Of(this).Pops?.Burst(Transform.Position, Powers.PopEffects.ColourOf(Lock > 0 ? dataValue : ID), scale, shards, ring);
 
     private void PlayState(string state)
     {

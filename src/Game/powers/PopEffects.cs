@@ -29,6 +29,8 @@ public sealed class PopEffects : Component
     /// <summary>Bursts made so far (pooled ones included): the pool's size.</summary>
     public int BurstsMade { get; private set; }
     public int TextsMade { get; private set; }
+    /// <summary>Bursts played so far.</summary>
+    public int BurstsPlayed { get; private set; }
     public int LiveBursts => _liveBursts.Count(b => b.Playing);
 
     protected override void Awake() => GameContext.Of(this).Pops = this;
@@ -54,10 +56,11 @@ public sealed class PopEffects : Component
     };
 
     /// <summary>A burst at a world point; <paramref name="scale"/> 1 is a bubble's size.</summary>
-    public void Burst(Vector3 at, Color colour, float scale = 1f, int shards = 7)
+    public void Burst(Vector3 at, Color colour, float scale = 1f, int shards = 5, bool ring = true)
     {
         var burst = TakeBurst();
-        burst.Play(at, colour, scale * Bubbles.Bubble.BUBBLE_RADIUS * 2f, shards);
+        BurstsPlayed++;
+        burst.Play(at, colour, scale * Bubbles.Bubble.BUBBLE_RADIUS * 2f, shards, ring);
     }
 
     /// <summary>"+n" floats up from a world point and fades; nothing for no points.</summary>
@@ -103,10 +106,12 @@ public sealed class PopEffects : Component
 public sealed class PopBurst : Component
 {
     public const float Life = 0.6f;
-    private const float FlashEnd = 0.16f, RingEnd = 0.36f;
+    // Short and not much larger than the bubble: a whole board bursting at once must stay cheap to draw.
+    private const float FlashEnd = 0.14f, RingEnd = 0.3f;
     private SpriteRenderer _flash = null!, _ring = null!;
     private ParticleEffect _shards = null!;
     private float _age, _size;
+    private bool _withRing;
     private Color _colour;
 
     /// <summary>Showing, or its shards still flying.</summary>
@@ -135,8 +140,9 @@ public sealed class PopBurst : Component
         return burst;
     }
 
-    internal void Play(Vector3 at, Color colour, float size, int shards)
+    internal void Play(Vector3 at, Color colour, float size, int shards, bool ring)
     {
+        _withRing = ring;
         GameObject.SetActive(true);
         // In front of the bubble it replaces, whatever the bubble's depth.
         Transform.Position = at with { Z = at.Z - 0.5f };
@@ -168,12 +174,12 @@ public sealed class PopBurst : Component
     {
         var f = Math.Clamp(t / FlashEnd, 0f, 1f);
         _flash.Enabled = f < 1f;
-        _flash.Size = new Vector2(_size * (0.7f + 0.8f * f));
+        _flash.Size = new Vector2(_size * (0.7f + 0.5f * f));
         _flash.Color = Color.Lerp(Color.White, _colour, f * 0.6f).WithAlpha((1f - f) * 0.95f);
         var r = Math.Clamp(t / RingEnd, 0f, 1f);
         var ease = 1f - (1f - r) * (1f - r);
-        _ring.Enabled = r < 1f;
-        _ring.Size = new Vector2(_size * (0.75f + 0.85f * ease));
+        _ring.Enabled = _withRing && r < 1f;
+        _ring.Size = new Vector2(_size * (0.8f + 0.55f * ease));
         _ring.Color = _colour.WithAlpha(0.9f * (1f - r));
     }
 }
