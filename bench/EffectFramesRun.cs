@@ -54,8 +54,8 @@ public static class EffectFramesRun
             [
                 new("pop", () => Open(1), g => ScriptedClear.Pop(g, LowestGroup(g, 5)), 2, 40),
                 new("clear", () => Open(40), g => ScriptedClear.Clear(g), 8, 160),
-                new("kit", () => Open(1), g => ScriptedClear.Pop(g, KitGroup(g)), 10, 200),
-                new("gift", OpenWithGift, Gift, 4, 72),
+                new("kit", () => OpenWith(b => b.subID == BubbleCodes.KIT), g => ScriptedClear.Pop(g, KitGroup(g)), 8, 200),
+                new("gift", () => OpenWith(IsGift), Gift, 4, 72),
                 new("combo", () => Open(40), Combo, 12, 240),
                 new("supply", () => Open(1), Supply, 6, 96),
                 new("star", () => Open(1), Star, 4, 72),
@@ -98,16 +98,19 @@ public static class EffectFramesRun
         return game;
     }
 
-    private static HeadlessGame? OpenWithGift()
+    /// <summary>The first level from 2 on with a bubble of the kind in view (below the ceiling) after its intro.</summary>
+    private static HeadlessGame? OpenWith(Func<Bubble, bool> kind)
     {
-        for (var level = 40; level <= 200; level++)
+        for (var level = 2; level <= 200; level++)
         {
             var game = Open(level);
-            if (game?.Board?._bubbleList.Any(IsGift) == true) return game;
+            if (game?.Board?._bubbleList.Any(b => kind(b) && InView(b)) == true) return game;
             game?.Runtime.Shutdown();
         }
         return null;
     }
+
+    private static bool InView(Bubble b) => b.Transform.Position.Y < Game.Screens.GameSceneLayout.TopBarBottom - 0.4f;
 
     private static bool IsGift(Bubble b) => b.ID is >= BubbleCodes.GIFT_1 and <= BubbleCodes.GIFT_4;
 
@@ -122,13 +125,13 @@ public static class EffectFramesRun
     private static List<Bubble> KitGroup(HeadlessGame g)
     {
         var all = g.Board!._bubbleList.Where(b => !b.markedToKill).ToList();
-        var kit = all.Where(b => b.subID == BubbleCodes.KIT).OrderBy(b => b.Transform.Position.Y).FirstOrDefault() ?? all[0];
+        var kit = all.Where(b => b.subID == BubbleCodes.KIT && InView(b)).OrderBy(b => b.Transform.Position.Y).FirstOrDefault() ?? all[0];
         return all.OrderBy(b => (b.Transform.Position - kit.Transform.Position).LengthSquared()).Take(4).ToList();
     }
 
     private static void Gift(HeadlessGame g)
     {
-        var gift = g.Board!._bubbleList.First(IsGift);
+        var gift = g.Board!._bubbleList.Where(IsGift).OrderBy(b => b.Transform.Position.Y).First();
         var next = gift.linkedBubbles.FirstOrDefault(b => b is not null && !IsGift(b)) ?? gift;
         next.StartRoutine(next.GetGift(gift));
     }
