@@ -67,8 +67,18 @@ public sealed class PopEffects : Component
     public void Points(Vector3 at, int points, bool dropped = false)
     {
         if (points <= 0) return;
+        var start = FloatingPoints.StartFor(Runtime, at);
+        // A text that would start over one still rising (a shot's pops and falls) starts a line lower instead.
+        for (var tries = 0; tries < 3 && Clashes(start); tries++) start.Y -= 0.55f;
         var text = TakeText();
-        text.Play(at, "+" + points.ToString(CultureInfo.InvariantCulture), dropped);
+        text.Play(start, "+" + points.ToString(CultureInfo.InvariantCulture), dropped);
+    }
+
+    private bool Clashes(Vector3 start)
+    {
+        foreach (var t in _liveTexts)
+            if (t.Playing && t.Age < 0.6f && MathF.Abs(t.StartPoint.X - start.X) < 1.5f && MathF.Abs(t.StartPoint.Y - start.Y) < 0.5f) return true;
+        return false;
     }
 
     private PopBurst TakeBurst()
@@ -197,6 +207,21 @@ public sealed class FloatingPoints : Component
 
     public bool Playing => GameObject.ActiveSelf;
     public string Text => _text.Text;
+    /// <summary>Where it started rising, and how long ago.</summary>
+    public Vector3 StartPoint => _from;
+    public float Age => _age;
+
+    /// <summary>
+    /// Where a text for a group at <paramref name="at"/> starts: a little above the group's middle, so the bursts
+    /// show under it; inside the walls, so a group at the edge shows its whole number; and under the ceiling, where
+    /// a group of the rows hidden above the view is still seen.
+    /// </summary>
+    public static Vector3 StartFor(Engine.Runtime rt, Vector3 at)
+    {
+        var edge = Screens.GameSceneLayout.HalfWidthOf(rt) - 0.7f;
+        var top = Screens.GameSceneLayout.TopBarBottom - 0.45f - Rise;
+        return new Vector3(Math.Clamp(at.X, -edge, edge), MathF.Min(at.Y + 0.35f, top), at.Z - 1f);
+    }
 
     internal static FloatingPoints Create(Engine.Runtime rt, Transform parent)
     {
@@ -212,15 +237,10 @@ public sealed class FloatingPoints : Component
         return points;
     }
 
-    internal void Play(Vector3 at, string label, bool dropped)
+    internal void Play(Vector3 start, string label, bool dropped)
     {
         GameObject.SetActive(true);
-        // Kept inside the walls, so a group at the edge shows its whole number.
-        var edge = Screens.GameSceneLayout.HalfWidthOf(Runtime) - 0.7f;
-        // It starts a little above the group's middle, so the bursts show under it, and under the ceiling, where
-        // a group of the rows hidden above the view is still seen.
-        var top = Screens.GameSceneLayout.TopBarBottom - 0.45f - Rise;
-        _from = new Vector3(Math.Clamp(at.X, -edge, edge), MathF.Min(at.Y + 0.35f, top), at.Z - 1f);
+        _from = start;
         _text.Text = label;
         _text.Color = dropped ? Warm : Gold;
         _age = 0;
