@@ -75,13 +75,14 @@ public static class PlayEffectTemplates
     private static void BuildComboPopup(Runtime rt, GameplayController gc, Transform hud, int order)
     {
         var anchor = rt.CreateObject("ComboAnchor", hud);
-        // In the open sky under the board's middle, so the points of a group high on the board stay in view.
-        anchor.Transform.LocalPosition = new Vector3(0, -0.9f, 0);
+        // In the open sky on the left, above the waiting bubble: off the middle, where the aim line mostly runs,
+        // and under the board, so the points of the groups stay in view.
+        anchor.Transform.LocalPosition = new Vector3(-1.3f, -1.35f, 0);
         var popup = rt.CreateObject("ComboDisplayer", anchor.Transform);
         var rays = rt.CreateObject("Rays", popup.Transform);
         var sr = rays.AddComponent<SpriteRenderer>();
         sr.SpriteKey = SpriteKeys.Fx.Combo;
-        sr.Size = new Vector2(2.6f, 2.6f);
+        sr.Size = new Vector2(2.1f, 2.1f);
         sr.SortingOrder = order;
         var spin = new AnimationClip("Spin", 6f, loop: true);
         spin.Rotation.Key(0f, 0f).Key(6f, 360f);
@@ -91,7 +92,7 @@ public static class PlayEffectTemplates
         word.Transform.LocalPosition = new Vector3(0, 0.3f, -0.1f);
         var label = word.AddComponent<UiText>();
         label.Text = "Combo";
-        label.FontSize = 0.5f;
+        label.FontSize = 0.42f;
         label.Color = Color.White;
         label.Outline = 0.07f;
         label.OutlineColor = new Color(0.55f, 0.2f, 0.02f, 1f);
@@ -99,7 +100,7 @@ public static class PlayEffectTemplates
         var number = rt.CreateObject("Number", popup.Transform);
         number.Transform.LocalPosition = new Vector3(0, -0.32f, -0.1f);
         var num = number.AddComponent<UiText>();
-        num.FontSize = 0.75f;
+        num.FontSize = 0.66f;
         num.Color = Gold;
         num.Outline = 0.08f;
         num.OutlineColor = new Color(0.55f, 0.2f, 0.02f, 1f);

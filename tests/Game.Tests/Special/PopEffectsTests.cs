@@ -53,6 +53,18 @@ public sealed class PopEffectsTests
         Assert.Equal(PopEffects.MaxBursts, pops.LiveBursts);
     }
 
+    [Fact]
+    public void A_points_text_that_would_start_over_a_rising_one_starts_a_line_lower()
+    {
+        var game = PlayFixtures.Start(PlayFixtures.Map(Board));
+        var pops = Pops(game);
+        pops.Points(Vector3.Zero, 50);
+        pops.Points(new Vector3(0.3f, 0.1f, 0), 120, dropped: true);
+        var starts = game.Runtime.ActiveComponents.OfType<FloatingPoints>().Where(t => t.Playing).Select(t => t.StartPoint.Y).OrderBy(y => y).ToList();
+        Assert.Equal(2, starts.Count);
+        Assert.True(starts[1] - starts[0] >= 0.5f, $"{starts[0]} and {starts[1]}");
+    }
+
     [Theory]
     [InlineData(true, "+2")]
     [InlineData(false, "-2")]
