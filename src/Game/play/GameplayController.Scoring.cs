@@ -182,8 +182,10 @@ public sealed partial class GameplayController
         ComboDisplayer.Transform.LocalPosition = Vector3.Zero;
         if (FairyAnimator is not null && FairyAnimator.HasState("Appear")) FairyAnimator.Play("Appear");
         if (ComboNumText is not null) ComboNumText.Text = n.ToString(CultureInfo.InvariantCulture);
-        var side = Runtime.Random.Range(0, 2) == 0 ? -6f : 6f;
-        var y = Runtime.Random.Range(-4f, 1f);
+        // Drawn from the effects' source: where the popup flies never changes what the game draws next.
+        var looks = GameContext.Of(this).EffectRandom;
+        var side = looks.Range(0, 2) == 0 ? -6f : 6f;
+        var y = looks.Range(-4f, 1f);
         MoveControl.moveTo(new Vector3(side, y, 0), 1f, Vector3.Zero, null, 2f);
     }
 

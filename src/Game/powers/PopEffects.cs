@@ -136,6 +136,7 @@ public sealed class PopBurst : Component
         shards.SortingOrder = EffectTemplates.EffectOrder;
         shards.Lifetime = 0.45f;
         shards.Gravity = new Vector2(0, -5f);
+        shards.Random = GameContext.Of(rt).EffectRandom;
         var ring = rt.CreateObject("Ring", go.Transform).AddComponent<SpriteRenderer>();
         ring.SpriteKey = SpriteKeys.Fx.Ring;
         ring.SortingOrder = EffectTemplates.EffectOrder;

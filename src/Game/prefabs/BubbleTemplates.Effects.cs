@@ -52,6 +52,7 @@ public static class EffectTemplates
             fx.EndSize = 0.22f;
             fx.Lifetime = 0.9f;
             fx.Gravity = new Vector2(0, -4.5f);
+            fx.Random = GameContext.Of(go.Runtime).EffectRandom;
             strip.AddComponent<EmitOnStart>().Count = 9;
         }
         var flash = go.AddComponent<SpriteRenderer>();

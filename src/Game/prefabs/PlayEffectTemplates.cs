@@ -57,6 +57,7 @@ public static class PlayEffectTemplates
         fx.EndSize = 0.08f;
         fx.Lifetime = 0.6f;
         fx.Gravity = new Vector2(0, -1.5f);
+        fx.Random = GameContext.Of(go.Runtime).EffectRandom;
         go.AddComponent<EmitOnStart>().Count = 14;
         var flash = go.Runtime.CreateObject("Flash", go.Transform);
         var sr = flash.AddComponent<SpriteRenderer>();

@@ -44,6 +44,24 @@ public sealed class PopEffectsTests
     }
 
     [Fact]
+    public void Bursts_texts_sparkles_and_the_combo_popup_leave_the_games_own_draws_alone()
+    {
+        var plain = PlayFixtures.Start(PlayFixtures.Map(Board), seed: 9);
+        var busy = PlayFixtures.Start(PlayFixtures.Map(Board), seed: 9);
+        busy.Runtime.MakeCurrent();
+        var pops = Pops(busy);
+        for (var i = 0; i < 12; i++) pops.Burst(new Vector3(i * 0.1f, 0, 0), PopEffects.ColourOf(i % 4));
+        pops.Points(Vector3.Zero, 90);
+        busy.Controller.SetComboCount(4);
+        busy.Controller.GiveComboReward(1, 1);
+        busy.Controller.StartRoutine(busy.Controller.ShowStarBar(0));
+        Assert.True(busy.Controller.ComboDisplayer!.ActiveSelf);
+        plain.Step(40);
+        busy.Step(40);
+        Assert.Equal(plain.Runtime.Random.Range(0, 1_000_000), busy.Runtime.Random.Range(0, 1_000_000));
+    }
+
+    [Fact]
     public void The_pool_stops_growing_at_its_limit_by_reusing_the_oldest_burst()
     {
         var game = PlayFixtures.Start(PlayFixtures.Map(Board));
