@@ -146,11 +146,11 @@ public static class EffectFramesRun
     private static void Supply(HeadlessGame g)
     {
         var gc = g.Controller;
-        var low = LowestGroup(g, 1)[0].Transform.Position;
+        var y = LowestGroup(g, 1)[0].Transform.Position.Y;
         gc.AddedShootBubble++;
-        gc.StartRoutine(gc.AddShootTrigger(low + new System.Numerics.Vector3(-1f, 0, 0)));
+        gc.StartRoutine(gc.AddShootTrigger(new System.Numerics.Vector3(-1f, y, 0)));
         gc.ReduedShootBubble++;
-        gc.StartRoutine(gc.ReduceShootTrigger(low + new System.Numerics.Vector3(1f, 0, 0)));
+        gc.StartRoutine(gc.ReduceShootTrigger(new System.Numerics.Vector3(1f, y, 0)));
     }
 
     /// <summary>Points enough for the first two stars at once: the bar fills and lights them one after the other.</summary>
