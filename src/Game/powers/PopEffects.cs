@@ -229,6 +229,7 @@ public sealed class FloatingPoints : Component
         var go = rt.CreateObject("FloatingPoints", parent);
         var text = go.AddComponent<UiText>();
         text.FontSize = 0.42f;
+        text.Style = TextStyle.Heading;
         text.Outline = 0.05f;
         text.OutlineColor = new Color(0.35f, 0.12f, 0.02f, 0.9f);
         text.SortingOrder = EffectTemplates.EffectOrder + 3;

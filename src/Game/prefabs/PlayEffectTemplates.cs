@@ -33,6 +33,7 @@ public static class PlayEffectTemplates
     {
         var text = go.AddComponent<UiText>();
         text.FontSize = 0.6f;
+        text.Style = TextStyle.Heading;
         text.Color = colour;
         text.Outline = 0.07f;
         text.OutlineColor = new Color(1f, 1f, 1f, 0.95f);
@@ -94,6 +95,7 @@ public static class PlayEffectTemplates
         var label = word.AddComponent<UiText>();
         label.Text = "Combo";
         label.FontSize = 0.42f;
+        label.Style = TextStyle.Heading;
         label.Color = Color.White;
         label.Outline = 0.07f;
         label.OutlineColor = new Color(0.55f, 0.2f, 0.02f, 1f);
@@ -102,6 +104,7 @@ public static class PlayEffectTemplates
         number.Transform.LocalPosition = new Vector3(0, -0.32f, -0.1f);
         var num = number.AddComponent<UiText>();
         num.FontSize = 0.66f;
+        num.Style = TextStyle.Heading;
         num.Color = Gold;
         num.Outline = 0.08f;
         num.OutlineColor = new Color(0.55f, 0.2f, 0.02f, 1f);
