@@ -50,6 +50,8 @@ public static class GameSceneBuilder
         GameSceneHud.Build(rt, gc, objects);
         // The "+2" and "-2" texts, the star sparkle and the combo popup; the popup stands over the HUD, under the menus.
         if (objects.Hud is { } effectsHud) PlayEffectTemplates.Attach(rt, gc, effectsHud.Transform, GameSceneMenus.FinishOrder - 8);
+        // The combo popup stands in the open sky, where an aim or a hint may come: it fades while they are there.
+        if (gc.ComboDisplayer?.Transform.Parent is { } comboAnchor) comboAnchor.GameObject.AddComponent<GivesWayToPlay>().Controller = gc;
         // The level's goal card opens over play as the board pans in.
         GoalCardLayout.Build(rt, gc);
         // The level's hints stand over the HUD and under the menus.
