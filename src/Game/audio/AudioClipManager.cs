@@ -27,13 +27,11 @@ public sealed class AudioClipManager : Component
     public string menuMusic = ClipKeys.MenuMusic;
     public string gameMusic = ClipKeys.GameMusic;
 
-    public string sfxExplosion = ClipKeys.Explosion;
     public string sfxButtonTap = ClipKeys.ButtonTap;
     public string sfxButtonRelease = ClipKeys.ButtonRelease;
     public string sfxBomb = ClipKeys.Bomb;
     public string sfxCoin = ClipKeys.Coin;
     public string sfxSwap = ClipKeys.Swap;
-    public string sfxTouched = ClipKeys.Touched;
     public string sfxDrop = ClipKeys.Drop;
     public string sfxReadyGo = ClipKeys.ReadyGo;
     public string sfxThrow = ClipKeys.Throw;
@@ -41,7 +39,6 @@ public sealed class AudioClipManager : Component
     public string sfxMetalPop = ClipKeys.MetalPop;
     public string sfxSpikePop = ClipKeys.SpikePop;
     public string sfxSpikeHit = ClipKeys.SpikeHit;
-    public string sfxArrow = ClipKeys.Arrow;
     public string sfxBounce = ClipKeys.Bounce;
     public string sfxBounceHit = ClipKeys.BounceHit;
     public string sfxBubbleLand = ClipKeys.BubbleLand;
@@ -54,11 +51,8 @@ public sealed class AudioClipManager : Component
     public string[] sfxEffect = [ClipKeys.EffectVine, ClipKeys.EffectFire, ClipKeys.EffectSun, ClipKeys.EffectWater, ClipKeys.EffectDragonBurst, ClipKeys.EffectDragonSweep];
     public string[] sfxCombo = [ClipKeys.Combo1, ClipKeys.Combo2, ClipKeys.Combo3, ClipKeys.Combo4];
     public string[] sfxFirework = [ClipKeys.FireworkBurst, ClipKeys.FireworkShoot];
-    public string sfxVictory1 = ClipKeys.Victory1;
-    public string sfxVictory2 = ClipKeys.Victory2;
     public string sfxVictory3 = ClipKeys.Victory3;
     public string sfxFailed1 = ClipKeys.Failed1;
-    public string sfxFailed2 = ClipKeys.Failed2;
     public string sfxBadBoonLaugh = ClipKeys.BadBoonLaugh;
     public string sfxBadBoonHit = ClipKeys.BadBoonHit;
     public string sfxDeathActive = ClipKeys.DeathActive;
@@ -96,7 +90,7 @@ public sealed class AudioClipManager : Component
             if (!sound.MusicPlaying) sound.ResumeMusic();
             return;
         }
-        sound.PlayMusic(musicClip, CueMix.Of(musicClip).Volume, loop: true);
+        sound.PlayMusic(musicClip, 1f, loop: true);
     }
 
     /// <summary>Pauses the music, whatever the switch says.</summary>
@@ -122,8 +116,7 @@ public sealed class AudioClipManager : Component
     private void PlayCue(string clip)
     {
         if (!Run.SoundOn) return;
-        var level = CueMix.Of(clip);
-        Runtime.Sound.PlayEffect(clip, level.Volume, level.Copies);
+        Runtime.Sound.PlayEffect(clip, 1f, CueMix.Of(clip).Copies);
     }
 
     // One operation per cue; the callers name the cue, never the clip.
@@ -233,17 +226,23 @@ public sealed class AudioClipManager : Component
     /// <summary>Plays once: the dragon sweeps.</summary>
     public void Dragon2() => PlayCue(sfxEffect[5]);
 
-    /// <summary>Plays once: a combo.</summary>
+    /// <summary>Plays once: a second lantern joins the loaded shot (a combo blast is ready).</summary>
     public void Combo1() => PlayCue(sfxCombo[0]);
 
-    /// <summary>Plays once: a combo.</summary>
+    /// <summary>Plays once: a third lantern joins the loaded shot.</summary>
     public void Combo2() => PlayCue(sfxCombo[1]);
 
-    /// <summary>Plays once: a combo.</summary>
+    /// <summary>Plays once: the fourth lantern joins the loaded shot (the dragon is ready).</summary>
     public void Combo3() => PlayCue(sfxCombo[2]);
 
-    /// <summary>Plays once: a combo.</summary>
+    /// <summary>Plays once: a combo blast goes off.</summary>
     public void Combo4() => PlayCue(sfxCombo[3]);
+
+    /// <summary>Plays once: a step of a coin balance counting up.</summary>
+    public void Coin() => PlayCue(sfxCoin);
+
+    /// <summary>Plays once: bubbles cut loose start to fall.</summary>
+    public void Drop() => PlayCue(sfxDrop);
 
     /// <summary>Plays once: a shoot-up bubble bursting.</summary>
     public void Burst() => PlayCue(sfxFirework[0]);

@@ -47,7 +47,7 @@ internal static class MusicLoops
             for (var k = 0; k < 4; k++)
                 b.Noise(start + k * beat + beat / 2, 0.05, 7000, 5000, 0.05, attack: 0.001, decay: 0.012);
         }
-        return b.ToClip(key, targetRms: 0.07, peakLimit: 0.5, repeat: 2);
+        return b.ToClip(key, repeat: 2);
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace LanternBubbles.Game.Audio;
 
 /// <summary>
 /// A mono float buffer that clips are drawn into, note by note. Every sound gets a soft attack and
-/// release so nothing clicks, and <see cref="ToClip"/> levels it to a loudness with headroom, so no clip
+/// release so nothing clicks, and <see cref="ToClip"/> levels it to its loudness in the mix, so no clip
 /// reaches full scale. Noise comes from a seeded generator: the same recipe always gives the same samples.
 /// </summary>
 internal sealed class SynthBuffer
@@ -113,11 +113,10 @@ internal sealed class SynthBuffer
     public double NextUnit() => (NextNoise() + 1) / 2 * 0.999999;
 
     /// <summary>
-    /// Levels the buffer to <paramref name="targetRms"/>, never letting the peak pass
-    /// <paramref name="peakLimit"/> of full scale, and fades its ends (unless it loops).
+    /// Fades the buffer's ends (unless it loops) and levels it to its loudness in the mix (<see cref="ClipLevelling"/>).
     /// </summary>
     /// <param name="repeat">How many times the buffer is laid end to end (a loop built from one pattern).</param>
-    public PcmClip ToClip(string key, double targetRms, double peakLimit = 0.85, int repeat = 1)
+    public PcmClip ToClip(string key, int repeat = 1)
     {
         RemoveDc();
         if (Wrap) StartAtQuietSample();
@@ -131,16 +130,9 @@ internal sealed class SynthBuffer
                 _samples[^(i + 1)] *= g;
             }
         }
-        double sum = 0, peak = 0;
-        foreach (var s in _samples)
-        {
-            sum += s * s;
-            peak = Math.Max(peak, Math.Abs(s));
-        }
-        var rms = Math.Sqrt(sum / _samples.Length);
-        var gain = rms > 0 ? Math.Min(targetRms / rms, peakLimit / peak) : 0;
+        var gain = ClipLevelling.GainFor(key, _samples, SampleRate);
         var pcm = new short[_samples.Length * repeat];
-        for (var i = 0; i < _samples.Length; i++) pcm[i] = (short)Math.Round(_samples[i] * gain * short.MaxValue);
+        for (var i = 0; i < _samples.Length; i++) pcm[i] = (short)Math.Round(Math.Clamp(_samples[i] * gain, -1, 1) * short.MaxValue);
         for (var r = 1; r < repeat; r++) Array.Copy(pcm, 0, pcm, r * _samples.Length, _samples.Length);
         return new PcmClip(key, pcm, SampleRate);
     }

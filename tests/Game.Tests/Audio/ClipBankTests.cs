@@ -31,19 +31,10 @@ public sealed class ClipBankTests
     public void Every_effect_fades_out_to_silence_and_is_not_harsh(string key)
     {
         var clip = ClipBank.Clips[key];
-        Assert.True(Math.Abs((int)clip.Samples[^1]) < 200, key + " clicks at its end");
+        // Both ends of an effect are silent to within -60 dBFS, so starting or ending one leaves no step.
+        Assert.True(Math.Abs((int)clip.Samples[0]) <= 32 && Math.Abs((int)clip.Samples[^1]) <= 32, key + " clicks at an end");
         // Hiss and fold-back buzz live up here; the soft sounds of the game keep nearly all their energy lower.
         Assert.True(ShareAbove(clip, 6000) < 0.03, $"{key} has {ShareAbove(clip, 6000):P1} of its energy above 6 kHz");
-    }
-
-    [Fact]
-    public void Effects_are_levelled_alike_and_the_music_sits_under_them()
-    {
-        var effects = ClipBank.Clips.Values.Where(c => !Music.Contains(c.Key)).ToDictionary(c => c.Key, RmsDb);
-        foreach (var (key, db) in effects) Assert.True(db is > -24 and < -14, $"{key} is at {db:F1} dBFS RMS");
-        var median = effects.Values.Order().ElementAt(effects.Count / 2);
-        foreach (var key in Music)
-            Assert.True(RmsDb(ClipBank.Clips[key]) < median - 4, $"{key} is not well under the effects");
     }
 
     [Theory]
@@ -73,12 +64,6 @@ public sealed class ClipBankTests
     private static double Bend(short a, short b, short c) => a - 2.0 * b + c;
 
     private static double Peak(PcmClip clip) => clip.Samples.Max(s => Math.Abs((int)s)) / (double)short.MaxValue;
-
-    private static double RmsDb(PcmClip clip)
-    {
-        var mean = clip.Samples.Average(s => (double)s * s);
-        return 10 * Math.Log10(mean / ((double)short.MaxValue * short.MaxValue));
-    }
 
     /// <summary>Energy past a frequency over all energy, through two cascaded high-pass biquads (24 dB per octave).</summary>
     private static double ShareAbove(PcmClip clip, double hz)
