@@ -14,6 +14,7 @@ public sealed class SoundOutputTests
         public void PauseMusic() => Calls.Add("pause");
         public void ResumeMusic() => Calls.Add("resume");
         public void StopMusic() => Calls.Add("stop");
+        public void SetMusicVolume(float volume) => Calls.Add($"volume {volume}");
     }
 
     [Theory]

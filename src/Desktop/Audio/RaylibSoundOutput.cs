@@ -129,6 +129,8 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IMusicDeck, IDispos
 
     public void StopMusic() => _channel.Stop();
 
+    public void SetMusicVolume(float volume) => _channel.SetVolume(volume);
+
     void IMusicDeck.Start(string key, bool loop)
     {
         CloseStream();

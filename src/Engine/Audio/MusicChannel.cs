@@ -99,6 +99,14 @@ public sealed class MusicChannel(IMusicDeck deck)
         _target = 0;
     }
 
+    /// <summary>Sets the volume the music fades to and plays at, from now on.</summary>
+    public void SetVolume(float volume)
+    {
+        _volume = Math.Clamp(volume, 0f, 1f);
+        if (_after == After.Start) _next.Volume = _volume;
+        if (_open) Apply();
+    }
+
     /// <summary>Drops the music to silence and lets it fade back in (it was held for a while outside the game's say).</summary>
     public void FadeInFromSilence()
     {

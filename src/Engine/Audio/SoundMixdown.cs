@@ -81,6 +81,12 @@ public sealed class SoundMixdown : ISoundOutput, IMusicDeck
         _music.Stop();
     }
 
+    public void SetMusicVolume(float volume)
+    {
+        RenderToNow();
+        _music.SetVolume(volume);
+    }
+
     /// <summary>Everything mixed up to now, through the limiter.</summary>
     public float[] Finish()
     {

@@ -117,6 +117,13 @@ public sealed class SoundSystem
         _output?.StopMusic();
     }
 
+    /// <summary>Changes the music's volume as it plays (and for the next loop started on a device attached later).</summary>
+    public void SetMusicVolume(float volume)
+    {
+        _musicVolume = volume;
+        _output?.SetMusicVolume(volume);
+    }
+
     public void ClearRecord() => _played.Clear();
 
     private void Record(SoundChannel channel, string key)

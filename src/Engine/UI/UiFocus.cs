@@ -136,6 +136,8 @@ public sealed class UiFocus
             : input.GetKeyDown(Key.Left) ? -Vector2.UnitX
             : input.GetKeyDown(Key.Right) ? Vector2.UnitX
             : null;
+        // A focused slider keeps Left and Right for itself.
+        if (arrow is { Y: 0 } && _focused is { TakesSideArrows: true }) arrow = null;
         var press = input.GetKeyDown(Key.Enter) || (!play && input.GetKeyDown(Key.Space));
         if (!tab && arrow is null && !press) return;
         _keyboardMode = true;

@@ -72,6 +72,8 @@ public sealed class AudioClipManager : Component
         Runtime.DontDestroyOnLoad(GameObject);
         run.SoundOn = Progress.IsSoundEnabled;
         run.MusicOn = Progress.IsMusicEnabled;
+        run.SoundVolume = Progress.SoundVolume;
+        run.MusicVolume = Progress.MusicVolume;
     }
 
     protected override void OnDestroy()
@@ -90,7 +92,7 @@ public sealed class AudioClipManager : Component
             if (!sound.MusicPlaying) sound.ResumeMusic();
             return;
         }
-        sound.PlayMusic(musicClip, 1f, loop: true);
+        sound.PlayMusic(musicClip, Gain(Run.MusicVolume), loop: true);
     }
 
     /// <summary>Pauses the music, whatever the switch says.</summary>
@@ -113,10 +115,38 @@ public sealed class AudioClipManager : Component
         else instance.Pause();
     }
 
+    /// <summary>Sets the effects volume (0 to 1) and saves it; flushed to disk when <paramref name="flush"/>.</summary>
+    public static void SetSoundVolume(float volume, bool flush = true)
+    {
+        var run = GameContext.Current;
+        run.SoundVolume = Math.Clamp(volume, 0f, 1f);
+        Progress.SetSoundVolume(run.SoundVolume, flush);
+    }
+
+    /// <summary>Sets the music volume (0 to 1) and saves it; the music playing follows at once.</summary>
+    public static void SetMusicVolume(float volume, bool flush = true)
+    {
+        var run = GameContext.Current;
+        run.MusicVolume = Math.Clamp(volume, 0f, 1f);
+        Progress.SetMusicVolume(run.MusicVolume, flush);
+        instance?.Runtime.Sound.SetMusicVolume(Gain(run.MusicVolume));
+    }
+
+    /// <summary>
+    /// The gain of a volume setting: the cube of the slider's place, so equal moves of the slider sound like
+    /// equal steps (half way is about 9 dB down) and the far left is silence.
+    /// </summary>
+    public static float Gain(float setting)
+    {
+        var v = Math.Clamp(setting, 0f, 1f);
+        return v * v * v;
+    }
+
     private void PlayCue(string clip)
     {
-        if (!Run.SoundOn) return;
-        Runtime.Sound.PlayEffect(clip, 1f, CueMix.Of(clip).Copies);
+        var run = Run;
+        if (!run.SoundOn || run.SoundVolume <= 0) return;
+        Runtime.Sound.PlayEffect(clip, Gain(run.SoundVolume), CueMix.Of(clip).Copies);
     }
 
     // One operation per cue; the callers name the cue, never the clip.
