@@ -33,6 +33,8 @@ public sealed class SoundSystem
     public IReadOnlyList<PlayedCue> Played => _played;
     public IReadOnlyDictionary<string, PcmClip> Clips => _clips;
     public string? CurrentMusic { get; private set; }
+    /// <summary>The volume the music was last asked to play at.</summary>
+    public float MusicVolume => _musicVolume;
     public bool MusicPlaying { get; private set; }
 
     /// <summary>How many recorded cues are kept (oldest dropped first).</summary>

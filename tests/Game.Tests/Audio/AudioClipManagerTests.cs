@@ -117,12 +117,26 @@ public sealed class AudioClipManagerTests
         Assert.True(AudioClipManager.isSound);
         AudioClipManager.SetSoundEnabled(false);
         AudioClipManager.SetMusicEnabled(false);
+        AudioClipManager.SetSoundVolume(0.5f);
+        AudioClipManager.SetMusicVolume(0.25f);
         Assert.False(Progress.IsSoundEnabled);
 
         var next = NewRun();
         Assert.Same(next, Runtime.Current);
         Assert.False(AudioClipManager.isSound);
         Assert.False(AudioClipManager.isMusic);
+        Assert.Equal((0.5f, 0.25f), (GameContext.Current.SoundVolume, GameContext.Current.MusicVolume));
+    }
+
+    [Theory]
+    [InlineData("0.5", 0.5f)]
+    [InlineData("7", 1f)]
+    [InlineData("-2", 0f)]
+    [InlineData("NaN", 1f)]
+    public void A_saved_volume_out_of_range_is_brought_inside_it(string saved, float expected)
+    {
+        PlayerPrefs.SetFloat(PreferenceKeys.SoundVolume, float.Parse(saved, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(expected, Progress.SoundVolume);
     }
 
     [Fact]
