@@ -29,7 +29,7 @@ public static class BusyMoment
             cues.Play();
 
             // The effects start a few milliseconds before the music's loudest sample, so their attacks meet it.
-            var at = LoudestAfter(ClipBank.Clips[ClipKeys.GameMusic], MusicChannel.FadeSeconds + 0.6);
+            var at = LoudestAfter(ClipBank.Clips[ClipKeys.GameMusic], MusicChannel.CrossfadeSeconds + 0.6);
             runtime.Step(Math.Max(1, (int)Math.Floor(at * 60)));
             for (var i = 0; i < Pops; i++) cues.Pop();
             cues.Fire();
