@@ -48,16 +48,36 @@ internal sealed class SynthBuffer
         var baseHz = fromHz;
         var vibrato = 1.0;
         var shape = new Envelope(duration, attack, decay, release);
+        // A tone that holds its pitch turns its phase by a rotation worked out once (again with each vibrato
+        // value), not a sine per sample: the long notes of the music cost a few multiplies a sample.
+        var steady = fromHz == toHz;
+        double sin1 = 0, cos1 = 1, turnSin = 0, turnCos = 1;
         for (var n = 0; n < count; n++, baseHz *= glide)
         {
             var level = shape.Next(n);
             if (level < 0) break;
             // The vibrato moves slowly; a fresh value every 16 samples is plenty.
-            if (vibratoDepth > 0 && (n & 15) == 0) vibrato = 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * n / SampleRate);
-            phase += 2 * Math.PI * baseHz * vibrato / SampleRate;
-            if (phase > Math.PI * 2) phase -= Math.PI * 2;
-            // Overtones by the sine recurrence: one sin/cos pair per sample, whatever their number.
-            var (sin1, cos1) = Math.SinCos(phase);
+            var fresh = vibratoDepth > 0 && (n & 15) == 0;
+            if (fresh) vibrato = 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * n / SampleRate);
+            if (steady)
+            {
+                if (n == 0 || fresh) (turnSin, turnCos) = Math.SinCos(2 * Math.PI * baseHz * vibrato / SampleRate);
+                (sin1, cos1) = (sin1 * turnCos + cos1 * turnSin, cos1 * turnCos - sin1 * turnSin);
+                // Rounding would slowly change the size of the turning pair; it is put back now and then.
+                if ((n & 255) == 255)
+                {
+                    var size = 1 / Math.Sqrt(sin1 * sin1 + cos1 * cos1);
+                    sin1 *= size;
+                    cos1 *= size;
+                }
+            }
+            else
+            {
+                phase += 2 * Math.PI * baseHz * vibrato / SampleRate;
+                if (phase > Math.PI * 2) phase -= Math.PI * 2;
+                (sin1, cos1) = Math.SinCos(phase);
+            }
+            // Overtones by the sine recurrence, whatever their number.
             double previous = 0, current = sin1, wave = harmonics[0] * sin1;
             for (var h = 1; h < audible; h++)
             {
