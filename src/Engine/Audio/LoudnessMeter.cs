@@ -43,11 +43,8 @@ public static class LoudnessMeter
     {
         var peak = 0.0;
         foreach (var s in samples) peak = Math.Max(peak, Math.Abs(s));
-        var weighted = Weigh(samples, sampleRate);
-
-        // Running sums of power give every window's mean at once.
-        var sums = new double[weighted.Length + 1];
-        for (var i = 0; i < weighted.Length; i++) sums[i + 1] = sums[i] + weighted[i] * weighted[i];
+        // Running sums of the weighted signal's power give every window's mean at once.
+        var sums = WeightedPowerSums(samples, sampleRate);
         var loudest = Loudest(sums, Math.Max(1, (int)(windowSeconds * sampleRate)), Math.Max(1, (int)(Math.Min(HopSeconds, windowSeconds / 4) * sampleRate)));
         return new Loudness(ToDb(peak), PowerDb(loudest), Integrated(sums, Math.Max(1, (int)(WindowSeconds * sampleRate)), Math.Max(1, (int)(HopSeconds * sampleRate))));
     }
@@ -84,13 +81,20 @@ public static class LoudnessMeter
 
     private static double PowerDb(double meanSquare) => meanSquare > 0 ? -0.691 + 10 * Math.Log10(meanSquare) : double.NegativeInfinity;
 
-    /// <summary>The ear-weighting curve: a high shelf of +4 dB near 1.7 kHz, then a high-pass near 38 Hz.</summary>
-    private static double[] Weigh(ReadOnlySpan<float> samples, int sampleRate)
+    /// <summary>
+    /// The ear-weighting curve (a high shelf of +4 dB near 1.7 kHz, then a high-pass near 38 Hz), and the running
+    /// sum of the weighted signal's power: element i is the power of the first i samples.
+    /// </summary>
+    private static double[] WeightedPowerSums(ReadOnlySpan<float> samples, int sampleRate)
     {
         var shelf = Biquad.HighShelf(sampleRate, 1681.97, 0.7071752, 3.99984);
         var highPass = Biquad.HighPass(sampleRate, 38.1355, 0.5003270);
-        var output = new double[samples.Length];
-        for (var i = 0; i < samples.Length; i++) output[i] = highPass.Next(shelf.Next(samples[i]));
-        return output;
+        var sums = new double[samples.Length + 1];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var y = highPass.Next(shelf.Next(samples[i]));
+            sums[i + 1] = sums[i] + y * y;
+        }
+        return sums;
     }
 }
