@@ -23,7 +23,9 @@ public sealed class VolumeSlider : Component
 
     public bool Music;
     public UiImage? Fill;
-    public Transform? Knob;
+    public UiImage? Knob;
+    /// <summary>Shown paler while its switch is off: the setting is kept for when it comes back on.</summary>
+    private static readonly Color Dimmed = new(1f, 1f, 1f, 0.45f);
 
     private UiButton? _button;
     private bool _dragging;
@@ -49,7 +51,7 @@ public sealed class VolumeSlider : Component
         var slider = go.AddComponent<VolumeSlider>();
         slider.Music = music;
         slider.Fill = fill;
-        slider.Knob = knob.Transform;
+        slider.Knob = knob;
         return slider;
     }
 
@@ -81,6 +83,10 @@ public sealed class VolumeSlider : Component
             }
         }
         Show(Value);
+        var on = Music ? AudioClipManager.isMusic : AudioClipManager.isSound;
+        var tint = on ? Color.White : Dimmed;
+        if (Fill is not null) Fill.Color = tint;
+        if (Knob is not null) Knob.Color = tint;
     }
 
     /// <summary>The setting under a point of the slider's own space.</summary>
@@ -113,6 +119,6 @@ public sealed class VolumeSlider : Component
         _shown = value;
         // The fill reaches the knob's middle; the track's rounded ends sit half a track beyond either end.
         if (Fill is not null) Fill.FillAmount = (TrackHeight / 2 + value * Width) / (Width + TrackHeight);
-        if (Knob is not null) Knob.LocalPosition = new Vector3((value - 0.5f) * Width, 0, Knob.LocalPosition.Z);
+        if (Knob is not null) Knob.Transform.LocalPosition = new Vector3((value - 0.5f) * Width, 0, Knob.Transform.LocalPosition.Z);
     }
 }
