@@ -87,7 +87,7 @@ public sealed partial class InputState
         _held = _nextHeld | _pressed;
         ShiftHeld = _nextShift;
         Ctrl = _nextCtrl;
-        AnyKeyDown = _nextAnyKey || BackPressed;
+        AnyKeyDown = _nextAnyKey || BackPressed || _padPressed != 0;
         _nextAnyKey = false;
         WheelDelta = _nextWheel;
         _nextWheel = 0;
