@@ -27,6 +27,8 @@ public sealed class KeyboardAim : Component
     private float _angle = 90f;
     private Vector2 _finger;
     private bool _hintWaited;
+    /// <summary>The mouse took play from the keys: a turn key still held starts no new aim until it is let go.</summary>
+    private bool _mouseTook;
 
     public GameplayController? Controller;
 
@@ -81,10 +83,16 @@ public sealed class KeyboardAim : Component
         if (!open || input.BackPressed || mouseTakes)
         {
             if (_phase == Phase.Aiming) LetGo(gc!, cam);
+            _mouseTook |= mouseTakes;
             return;
         }
 
         var commands = KeyboardControls.Read(input).With(GamepadControls.Read(input));
+        if (_mouseTook)
+        {
+            if (commands.Turn != 0) commands = commands with { Turn = 0 };
+            else _mouseTook = false;
+        }
         // A pointer a script holds for its own play (the autoplayer), or the mouse's own aim, is not the keys' to take.
         if (_phase == Phase.Idle && (input.PointerScripted || gc!._usingArrow))
         {
