@@ -94,7 +94,7 @@ public sealed class KeyboardAim : Component
             else _mouseTook = false;
         }
         // A pointer a script holds for its own play (the autoplayer), or the mouse's own aim, is not the keys' to take.
-        if (_phase == Phase.Idle && (input.PointerScripted || gc!._usingArrow))
+        if (_phase == Phase.Idle && (input.PointerScripted || (gc!._usingArrow && input.GetMouseButton(0))))
         {
             if (!input.PointerScripted) FollowMouse(gc!);
             return;
@@ -171,6 +171,9 @@ public sealed class KeyboardAim : Component
     {
         var below = gc.LaunchPoint - new Vector3(0, 3f, 0);
         if (cam is not null) _finger = cam.WorldToScreen(new Vector2(below.X, below.Y));
+        // The controller hears of it now: a pause in this frame would keep the lift from reaching it, and the aim
+        // line would stand over the resumed play.
+        gc.TouchEnded(below);
         Runtime.Input.SetScriptedPointer(false, _finger);
         _phase = Phase.Lifting;
     }

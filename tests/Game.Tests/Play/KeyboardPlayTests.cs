@@ -105,6 +105,7 @@ public sealed class KeyboardPlayTests
         Assert.False(AimOf(game).Aiming);
         Assert.Equal(shots, game.RemainingShots);
         Assert.False(game.Controller.isThrowing);
+        Assert.False(game.Controller._usingArrow || game.Controller._displayingArrow, "the aim line stays up under the pause");
 
         // Over the pause menu the arrows move the focus again, and aim nothing.
         Hold(game, Key.Left, 10);
