@@ -102,13 +102,16 @@ public sealed class KeyboardAim : Component
 
         if (_phase == Phase.Idle)
         {
-            // A hint waiting for its click takes the keys (Space or Enter dismiss it); no aim starts under it.
-            if (hintWaits || !commands.Any) return;
             if (commands.Lantern >= 0 || commands.Booster >= 0)
             {
+                // A lantern's or a booster's key is a click on it: it also dismisses a hint waiting for a click,
+                // as the mouse's click there does (the hint may be asking for just that lantern).
+                gc!.tutorialWaitsForClick = false;
                 ClickButton(commands);
                 return;
             }
+            // A hint waiting for its click takes the other keys (Space or Enter dismiss it); no aim starts under it.
+            if (hintWaits || !commands.Any) return;
             if (commands.Swap && gc!.swapBubbleArea is { } swap)
             {
                 Tap(cam!, swap.Center);

@@ -124,11 +124,14 @@ public sealed class KeyboardPlayTests
     [InlineData(Key.D2, LanternKinds.RED)]
     [InlineData(Key.D3, LanternKinds.YELLOW)]
     [InlineData(Key.D4, LanternKinds.GREEN)]
-    public void The_number_keys_click_the_lanterns_by_place(Key key, int type)
+    public void The_number_keys_click_the_lanterns_by_place_even_under_a_hint_waiting_for_a_click(Key key, int type)
     {
         var game = Lanterns.LanternFixture.Start();
         foreach (var colour in new[] { 0, 1, 2, 3 }) Lanterns.LanternFixture.FillFull(game, colour);
+        // Under a hint that waits for a click, as the lantern hints do: the key is that click.
+        game.Controller.tutorialWaitsForClick = true;
         Press(game, key);
+        Assert.False(game.Controller.tutorialWaitsForClick);
         var bottles = Lanterns.LanternFixture.Panel(game);
         Assert.Equal(LanternKinds.ForType(type)!.Bit, bottles.EffectID);
         game.Step(200);
