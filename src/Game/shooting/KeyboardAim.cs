@@ -54,6 +54,8 @@ public sealed class KeyboardAim : Component
         // A hint that waits for a click takes the keys itself, in this frame or the one before.
         var hintWaits = gc is { tutorialWaitsForClick: true } || _hintWaited;
         _hintWaited = gc is { tutorialWaitsForClick: true };
+        // The pad's A is that click, as Space and Enter are; it throws nothing this frame or the next.
+        if (gc is { tutorialWaitsForClick: true, isShooting: false } && input.GetPadButtonDown(Engine.Input.PadButton.A)) gc.tutorialWaitsForClick = false;
 
         switch (_phase)
         {

@@ -36,10 +36,17 @@ public sealed class GamepadPlayTests
     }
 
     [Fact]
-    public void The_stick_turns_the_aim_by_how_far_it_is_pushed_and_A_throws()
+    public void A_dismisses_a_hint_the_stick_turns_the_aim_by_how_far_it_is_pushed_and_A_throws()
     {
         var game = WithPad(PlayFixtures.Start(PlayFixtures.Map(Wall, forcedFirst: 0)));
         var shots = game.RemainingShots;
+        // A hint waiting for a click takes A as that click, and no throw comes of it.
+        game.Controller.tutorialWaitsForClick = true;
+        Tap(game, PadButton.A, 30);
+        Assert.False(game.Controller.tutorialWaitsForClick);
+        Assert.Equal(shots, game.RemainingShots);
+        Assert.False(game.Controller.isThrowing);
+
         Stick(game, -1f, 30);
         var aim = AimOf(game);
         Assert.True(aim.Aiming);
