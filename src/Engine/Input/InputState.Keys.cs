@@ -37,7 +37,7 @@ public sealed partial class InputState
     private bool _nextShift, _nextCtrl, _nextAnyKey, _nextPointerPresent;
     private float _nextWheel;
 
-    private ulong _pressed, _held;
+    private ulong _pressed, _held, _heldBefore;
 
     // --- what the host feeds ---
 
@@ -84,6 +84,7 @@ public sealed partial class InputState
     {
         _pressed = _nextPressed;
         _nextPressed = 0;
+        _heldBefore = _held;
         _held = _nextHeld | _pressed;
         ShiftHeld = _nextShift;
         Ctrl = _nextCtrl;
@@ -98,6 +99,9 @@ public sealed partial class InputState
 
     /// <summary>True in the frame the key went down (or repeated).</summary>
     public bool GetKeyDown(Key key) => (_pressed & Bit(key)) != 0;
+
+    /// <summary>True in the frame the key went down, but not for its auto-repeats while held.</summary>
+    public bool GetKeyDownFresh(Key key) => (_pressed & ~_heldBefore & Bit(key)) != 0;
 
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => (_held & Bit(key)) != 0;

@@ -20,16 +20,19 @@ public static class KeyboardControls
         var turn = (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0) - (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0);
         return new PlayCommands(
             turn * (input.ShiftHeld ? FineTurnSpeed : TurnSpeed),
-            input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W),
-            input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.Q) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S),
+            Down(input, Key.Space) || Down(input, Key.Enter) || Down(input, Key.Up) || Down(input, Key.W),
+            Down(input, Key.Tab) || Down(input, Key.Q) || Down(input, Key.Down) || Down(input, Key.S),
             FirstDown(input, LanternKeys),
             FirstDown(input, BoosterKeys));
     }
 
+    /// <summary>A key held down acts once: its auto-repeats throw, swap or click nothing more.</summary>
+    private static bool Down(InputState input, Key key) => input.GetKeyDownFresh(key);
+
     private static int FirstDown(InputState input, Key[] keys)
     {
         for (var i = 0; i < keys.Length; i++)
-            if (input.GetKeyDown(keys[i])) return i;
+            if (Down(input, keys[i])) return i;
         return -1;
     }
 }

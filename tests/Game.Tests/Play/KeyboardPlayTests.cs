@@ -57,8 +57,14 @@ public sealed class KeyboardPlayTests
         Assert.InRange(landed.X, 0, 4);
         Assert.False(game.Runtime.Input.PointerScripted);
 
-        // The key alone throws again along the same aim.
-        Press(game, throwKey);
+        // The key alone throws again along the same aim; held down, its repeats throw nothing more.
+        game.Runtime.Input.SetKeyHeld(throwKey, true);
+        for (var i = 0; i < 240; i++)
+        {
+            if (i % 2 == 0) game.Runtime.Input.PressKey(throwKey);
+            game.Step();
+        }
+        game.Runtime.Input.SetKeyHeld(throwKey, false);
         Assert.True(game.WaitForShot());
         Assert.Equal(shots - 2, game.RemainingShots);
         Assert.Null(game.Runtime.Focus.Focused);
