@@ -34,8 +34,14 @@ public sealed class PadFeed
     private int _pad = -1;
     private bool _leftTrigger, _rightTrigger;
 
-    public void Feed(InputState input)
+    /// <summary>Feeds this frame's pad; in the background (<paramref name="active"/> false) the pad reads as unplugged, so no press waits to land when the window comes back.</summary>
+    public void Feed(InputState input, bool active)
     {
+        if (!active)
+        {
+            input.SetPadConnected(false);
+            return;
+        }
         if (_pad < 0 || !IsGamepadAvailable(_pad)) _pad = FirstPad();
         input.SetPadConnected(_pad >= 0);
         if (_pad < 0) return;

@@ -169,7 +169,7 @@ public sealed class WindowHost
                 renderer.Forget();
             }
             if (_keys.Feed(runtime)) break;
-            _pad.Feed(runtime.Input);
+            _pad.Feed(runtime.Input, active);
             _desk.Update(_sceneView);
             var view = CurrentView();
             _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), active);
