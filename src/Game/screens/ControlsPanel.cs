@@ -36,12 +36,12 @@ public static class ControlsPanel
     {
         const float height = 6.2f;
         const float top = 2.0f, pitch = 0.42f;
-        const float actionX = -2.15f, keysX = -0.1f, padX = 1.55f;
+        const float actionX = -2.15f, keysX = -0.16f, padX = 1.47f;
         var popup = ScreenUi.Popup(rt, parent, "ControlsMenu", 4.9f, height, Title, order, backdrop: false);
         var box = popup.Box.Transform;
 
-        ScreenUi.Text(rt, "KeysHead", box, "Keyboard", keysX, top, 0.24f, order + 2, color: ScreenUi.Gold);
-        ScreenUi.Text(rt, "PadHead", box, "Gamepad", padX, top, 0.24f, order + 2, color: ScreenUi.Gold);
+        ScreenUi.Heading(rt, "KeysHead", box, "Keyboard", keysX, top, 0.24f, order + 2, color: ScreenUi.Gold);
+        ScreenUi.Heading(rt, "PadHead", box, "Gamepad", padX, top, 0.24f, order + 2, color: ScreenUi.Gold);
         for (var i = 0; i < Rows.Count; i++)
         {
             var (action, keys, pad) = Rows[i];
