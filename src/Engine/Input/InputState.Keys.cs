@@ -111,7 +111,7 @@ public sealed partial class InputState
     /// <summary>Whether a Ctrl key is held (a shortcut key is then a command).</summary>
     public bool Ctrl { get; private set; }
 
-    /// <summary>True in a frame in which any key went down, the back key included.</summary>
+    /// <summary>True in a frame in which any key went down, the back key and a gamepad's buttons included.</summary>
     public bool AnyKeyDown { get; private set; }
 
     /// <summary>Wheel notches this frame; positive is away from the player (up).</summary>

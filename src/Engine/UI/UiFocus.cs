@@ -116,7 +116,8 @@ public sealed class UiFocus
         if (_scopeChanged)
         {
             SetFocus(null);
-            if (_keyboardMode) SetFocus(DefaultIn(runtime));
+            // Back in play the keys are play's: no button takes the focus that a closing popup leaves.
+            if (_keyboardMode && !(ArrowsForPlay && _scope is null)) SetFocus(DefaultIn(runtime));
         }
         if (input.GetMouseButtonDown(0)) _keyboardMode = false;
 

@@ -122,6 +122,14 @@ public sealed class KeyboardPlayTests
         Press(game, Key.D1);
         Assert.Equal(shots, game.RemainingShots);
         Assert.True(game.Controller.gamePaused);
+
+        // Back in play no button keeps the focus ring: the keys are play's again.
+        game.Runtime.Input.PressBack();
+        game.Step(60);
+        Assert.False(game.Controller.gamePaused);
+        Assert.Null(game.Runtime.Focus.Focused);
+        Hold(game, Key.Left, 10);
+        Assert.True(AimOf(game).Aiming);
     }
 
     /// <summary>Keys 1 to 4 stand for the lanterns by place: left column top, bottom, then right column top, bottom.</summary>
