@@ -19,13 +19,16 @@ public static class PlayButtons
         foreach (var k in LanternKinds.All)
             if (bottle.LanternObject(k.Type) is { IsDestroyed: false } o) stands.Add(o);
         if (stands.Count != 4) return null;
-        // Left column before right; in a column, the top one first.
+        var middle = rt.MainCamera?.Transform.Position2.X ?? 0f;
+        // Left column before right; in a column, the top one first (and in a row, the left one).
         stands.Sort((a, b) =>
         {
             var pa = a.Transform.Position2;
             var pb = b.Transform.Position2;
-            var side = (pa.X > 0).CompareTo(pb.X > 0);
-            return side != 0 ? side : pb.Y.CompareTo(pa.Y);
+            var side = (pa.X > middle).CompareTo(pb.X > middle);
+            if (side != 0) return side;
+            var height = pb.Y.CompareTo(pa.Y);
+            return height != 0 ? height : pa.X.CompareTo(pb.X);
         });
         return stands[index].GetComponent<UiButton>();
     }
