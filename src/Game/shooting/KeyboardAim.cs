@@ -79,6 +79,14 @@ public sealed class KeyboardAim : Component
             return;
         }
 
+        // The level's opening pan: Space, Enter or the pad's A skip it, as a click does (a press at the view's middle).
+        if (gc is { allLoadingDone: true, startGamePhase1Ended: false } && cam is not null && Runtime.Focus.Scope is null && !input.PointerScripted
+            && (KeyboardControls.Read(input).Throw || input.GetPadButtonDown(Engine.Input.PadButton.A)))
+        {
+            Tap(cam, cam.Transform.Position2);
+            return;
+        }
+
         var open = gc is { gameStarted: true, gameEnded: false, isShopOpen: false } && cam is not null && Runtime.Focus.Scope is null;
         // The real mouse moving while the keys aim hands play back to it.
         var mouseTakes = _phase == Phase.Aiming && input.HostPointerMoved;

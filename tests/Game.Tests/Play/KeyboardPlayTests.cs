@@ -70,6 +70,28 @@ public sealed class KeyboardPlayTests
         Assert.Null(game.Runtime.Focus.Focused);
     }
 
+    [Theory]
+    [InlineData(Key.Space, null)]
+    [InlineData(Key.Enter, null)]
+    [InlineData(null, PadButton.A)]
+    public void The_throw_key_or_the_pad_s_A_skips_the_opening_pan_as_a_click_does(Key? key, PadButton? pad)
+    {
+        var game = HeadlessGame.ForMap(PlayFixtures.Map(Wall));
+        Assert.True(game.StepUntil(() => game.Controller.allLoadingDone, 120));
+        game.Step(3);
+        Assert.False(game.Controller.startGamePhase1Ended);
+        var shots = game.RemainingShots;
+        if (key is { } k) game.Runtime.Input.PressKey(k);
+        game.Runtime.Input.SetPadConnected(true);
+        if (pad is { } p) game.Runtime.Input.PressPadButton(p);
+        game.Step(3);
+        Assert.True(game.Controller.startGamePhase1Ended, "the pan went on");
+        Assert.True(game.StepUntil(() => game.Controller.gameStarted, 600));
+        Assert.True(game.WaitForShot());
+        Assert.Equal(shots, game.RemainingShots);
+        Assert.False(game.Runtime.Input.PointerScripted);
+    }
+
     [Fact]
     public void Shift_turns_in_fine_steps_and_the_aim_stops_short_of_the_walls()
     {
