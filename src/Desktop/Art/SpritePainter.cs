@@ -17,6 +17,7 @@ public static class SpritePainter
         .. ScreenPainter.Recipes(),
         .. UiPainter.Recipes(),
         .. EffectPopupPainter.Recipes(),
+        .. PopBurstPainter.Recipes(),
         .. ToggleIconPainter.Recipes(),
         .. LanternPainter.Recipes(),
         .. CatPainter.Recipes(),
