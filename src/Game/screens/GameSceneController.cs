@@ -172,6 +172,7 @@ public sealed partial class GameSceneController : Component
         if (Run.Tutorial is { IsWaiting: true }) return;
         AudioClipManager.instance?.PopupApprear();
         gc.gamePaused = true;
+        gc.CancelAim();
         PauseMenu?.SetActive(true);
         PopupBackground?.SetActive(true);
         Popups.Play(PauseMenu, ScreenAnimations.OpenCoinPopup);

@@ -184,9 +184,8 @@ public sealed class KeyboardAim : Component
     {
         var below = gc.LaunchPoint - new Vector3(0, 3f, 0);
         if (cam is not null) _finger = cam.WorldToScreen(new Vector2(below.X, below.Y));
-        // The controller hears of it now: a pause in this frame would keep the lift from reaching it, and the aim
-        // line would stand over the resumed play.
-        gc.TouchEnded(below);
+        // The controller hears of it now: a pause in this frame would keep the lift from reaching it.
+        gc.CancelAim();
         Runtime.Input.SetScriptedPointer(false, _finger);
         _phase = Phase.Lifting;
     }

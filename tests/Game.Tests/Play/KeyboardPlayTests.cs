@@ -120,15 +120,30 @@ public sealed class KeyboardPlayTests
         Assert.Null(game.Runtime.Focus.Focused);
     }
 
-    [Fact]
-    public void Esc_while_aiming_lets_go_and_pauses_and_over_the_pause_menu_the_keys_move_the_focus()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_while_aiming_lets_go_and_pauses_and_over_the_pause_menu_the_keys_move_the_focus(bool byMouse)
     {
         var game = PlayFixtures.Start(PlayFixtures.Map(Wall));
         var shots = game.RemainingShots;
-        Hold(game, Key.Right, 20);
-        Assert.True(AimOf(game).Aiming);
+        var at = game.AimPoint(60);
+        if (byMouse)
+        {
+            game.Press(at);
+            game.Move(at + new Vector3(0.1f, 0, 0));
+            Assert.True(game.Controller._displayingArrow);
+        }
+        else
+        {
+            Hold(game, Key.Right, 20);
+            Assert.True(AimOf(game).Aiming);
+        }
         game.Runtime.Input.PressBack();
-        game.Step(60);
+        game.Step(30);
+        // The mouse is let go over the pause menu: no throw comes of it, then or later.
+        if (byMouse) game.Release(at);
+        game.Step(30);
         Assert.True(game.Controller.gamePaused);
         Assert.False(AimOf(game).Aiming);
         Assert.Equal(shots, game.RemainingShots);
