@@ -1,13 +1,15 @@
 using BenchmarkDotNet.Running;
 using LanternBubbles.Bench;
 
-// "sound-report" lists every clip's peak and loudness before and after the mix's gains;
-// "sound-mix OUT.wav [LEVEL] [SEED]" renders an autoplayed level's sound to a WAV and measures it.
+// "sound-report" lists every clip's peak, loudness and where its energy lies, as the mix plays it;
+// "sound-mix OUT.wav [LEVEL] [SEED]" renders an autoplayed level's sound to a WAV and measures it;
+// "sound-spectrogram IN.wav OUT.png [SECONDS]" draws a WAV's spectrogram.
 // "map-scroll" measures the level map and "board-clear [clears] [level]" a whole board popping and falling in a
 // real window, and "fx-frames OUT [scene]" writes the effects frame by frame for contact sheets (all need a display); everything else is a
 // BenchmarkDotNet class of this assembly, picked with --filter, e.g. --filter '*FrameStep*'.
 if (args.Length > 0 && args[0] == "sound-report") return SoundReport.Run(Console.Out);
 if (args.Length > 0 && args[0] == "sound-mix") return SoundMixRun.Run(args[1..], Console.Out);
+if (args.Length > 0 && args[0] == "sound-spectrogram") return SoundSpectrogram.Run(args[1..], Console.Out);
 if (args.Length > 0 && args[0] == "board-clear") return BoardClearRun.Run(args[1..], Console.Out);
 if (args.Length > 0 && args[0] == "fx-frames") return EffectFramesRun.Run(args[1..], Console.Out);
 if (args.Length > 0 && args[0] == "map-scroll") return MapScrollRun.Run(args[1..], Console.Out);

@@ -20,6 +20,7 @@ public static class Program
             return 0;
         }
         if (options.AtlasPath is { } atlas) return AtlasCommand.Run(atlas, Console.Out, Console.Error);
+        if (options.DumpSoundsDir is { } sounds) return DumpSoundsCommand.Run(sounds, Console.Out, Console.Error);
 
         // The window paints and uploads large pictures once, on many threads: the C heap is told so before it starts.
         if (!options.Headless) MemoryRelease.Configure();

@@ -82,6 +82,10 @@ public sealed class GameContext
     public bool SoundOn = true;
     /// <summary>Music on.</summary>
     public bool MusicOn = true;
+    /// <summary>The sound-effects volume setting, 0 to 1.</summary>
+    public float SoundVolume = 1f;
+    /// <summary>The music volume setting, 0 to 1.</summary>
+    public float MusicVolume = 1f;
     /// <summary>Wins since the last rate prompt.</summary>
     public int WinStreak;
     /// <summary>The level the last win unlocked, for the level map's marker; -1 when none.</summary>

@@ -71,86 +71,125 @@ public sealed class AudioMixTests
         Assert.True(frames[^2] < SoftLimiter.Ceiling);
     }
 
-    /// <summary>A deck that records what the channel does with it.</summary>
+    /// <summary>A deck that records what the channel does with it, and each slot's volume as it is now.</summary>
     private sealed class Deck : IMusicDeck
     {
         public List<string> Moves { get; } = new();
-        public List<float> Volumes { get; } = new();
-        public void Start(string key, bool loop) => Moves.Add("start " + key);
-        public void Pause() => Moves.Add("pause");
-        public void Resume() => Moves.Add("resume");
-        public void Stop() => Moves.Add("stop");
-        public void SetVolume(float volume) => Volumes.Add(volume);
+        public float[] Volume { get; } = new float[2];
+        public void Start(int slot, string key, bool loop) => Moves.Add($"start {slot} {key}");
+        public void Pause(int slot) => Moves.Add($"pause {slot}");
+        public void Resume(int slot) => Moves.Add($"resume {slot}");
+        public void Stop(int slot) => Moves.Add($"stop {slot}");
+        public void SetVolume(int slot, float volume) => Volume[slot] = volume;
     }
 
+    /// <summary>Moves the channel on in steps of a millisecond.</summary>
     private static void Run(MusicChannel channel, double seconds)
     {
-        for (var t = 0.0; t < seconds; t += 1 / 60.0) channel.Step(1 / 60.0);
+        for (var t = 0.0; t < seconds - 1e-9; t += 0.001) channel.Step(0.001);
     }
 
     [Fact]
-    public void Music_fades_in_and_a_pause_fades_it_out_before_the_stream_pauses()
+    public void A_pause_fades_out_before_the_stream_pauses_and_a_resume_fades_back_in()
     {
         var deck = new Deck();
         var music = new MusicChannel(deck);
-        music.Play("game", 0.5f, loop: true);
-        Run(music, MusicChannel.FadeSeconds + 0.1);
-        Assert.Equal(0.5f, deck.Volumes[^1], 3);
-        AssertSmooth(deck.Volumes, rising: true);
+        music.Play("menu", 0.5f, loop: true);
+        Assert.Equal(0f, deck.Volume[0]);
+        Run(music, MusicChannel.CrossfadeSeconds / 2);
+        Assert.InRange(deck.Volume[0], 0.1f, 0.45f);
+        Run(music, MusicChannel.CrossfadeSeconds / 2 + 0.01);
+        Assert.Equal(0.5f, deck.Volume[0], 3);
 
-        deck.Volumes.Clear();
         music.Pause();
-        Run(music, MusicChannel.FadeSeconds / 2);
-        Assert.DoesNotContain("pause", deck.Moves);
-        Run(music, MusicChannel.FadeSeconds);
-        Assert.Equal(["start game", "pause"], deck.Moves);
-        Assert.Equal(0f, deck.Volumes[^1]);
-        AssertSmooth(deck.Volumes, rising: false);
+        Run(music, MusicChannel.PauseFadeSeconds / 2);
+        Assert.Equal(["start 0 menu"], deck.Moves);
+        Assert.InRange(deck.Volume[0], 0.05f, 0.45f);
+        Run(music, MusicChannel.PauseFadeSeconds);
+        Assert.Equal("pause 0", deck.Moves[^1]);
+        Assert.Equal(0f, deck.Volume[0]);
 
-        deck.Volumes.Clear();
         music.Resume();
-        Run(music, MusicChannel.FadeSeconds + 0.1);
-        Assert.Equal("resume", deck.Moves[^1]);
-        AssertSmooth(deck.Volumes, rising: true);
+        Assert.Equal("resume 0", deck.Moves[^1]);
+        Run(music, MusicChannel.ResumeFadeSeconds + 0.005);
+        Assert.Equal(0.5f, deck.Volume[0], 3);
 
-        // Back from being held outside the game (a window in the background): in again from silence.
-        deck.Volumes.Clear();
+        // A volume setting moved while it plays takes hold at once; a return from the background comes in from silence.
+        music.SetVolume(0.25f);
+        Assert.Equal(0.25f, deck.Volume[0], 3);
         music.FadeInFromSilence();
-        Run(music, MusicChannel.FadeSeconds + 0.1);
-        Assert.Equal(0f, deck.Volumes[0]);
-        AssertSmooth(deck.Volumes, rising: true);
+        Assert.Equal(0f, deck.Volume[0]);
+        Run(music, MusicChannel.ReturnFadeSeconds + 0.01);
+        Assert.Equal(0.25f, deck.Volume[0], 3);
     }
 
     [Fact]
-    public void A_new_loop_waits_for_the_old_one_to_fade_out_and_a_pause_asked_for_meanwhile_holds_it()
+    public void A_new_loop_crosses_over_the_old_one_and_a_pause_meanwhile_silences_both()
     {
         var deck = new Deck();
         var music = new MusicChannel(deck);
         music.Play("menu", 1, loop: true);
         Run(music, 1);
         music.Play("game", 1, loop: true);
-        Run(music, MusicChannel.FadeSeconds / 2);
-        Assert.Equal(["start menu"], deck.Moves);
-        Run(music, MusicChannel.FadeSeconds);
-        Assert.Equal(["start menu", "stop", "start game"], deck.Moves);
+        Assert.Equal(["start 0 menu", "start 1 game"], deck.Moves);
+        Run(music, MusicChannel.CrossfadeSeconds / 2);
+        // Half way both sound, their powers summing to one loop's.
+        Assert.InRange(deck.Volume[0] * deck.Volume[0] + deck.Volume[1] * deck.Volume[1], 0.98f, 1.02f);
+        Run(music, MusicChannel.CrossfadeSeconds / 2 + 0.01);
+        Assert.Equal("stop 0", deck.Moves[^1]);
+        Assert.Equal(1f, deck.Volume[1], 3);
 
         music.Play("menu", 1, loop: true);
+        Run(music, 0.1);
         music.Pause();
-        Run(music, 1);
-        Assert.Equal(["stop", "start menu", "pause"], deck.Moves[^3..]);
-        music.Stop();
-        Assert.Equal("stop", deck.Moves[^1]);
+        Run(music, MusicChannel.PauseFadeSeconds + 0.005);
+        Assert.Equal("pause 0", deck.Moves[^1]);
+        // The loop that was going out follows, a little slower.
+        Run(music, MusicChannel.OutgoingFadeSeconds);
+        Assert.Equal("stop 1", deck.Moves[^1]);
+        Assert.Equal((0f, 0f), (deck.Volume[0], deck.Volume[1]));
         Assert.False(music.Sounding);
+
+        // A stop of paused music closes it at once.
+        music.Stop();
+        Assert.Equal("stop 0", deck.Moves[^1]);
     }
 
-    private static void AssertSmooth(List<float> volumes, bool rising)
+    [Fact]
+    public void Every_move_of_the_music_glides_with_no_step_above_minus_sixty_dBFS()
     {
-        Assert.True(volumes.Count >= 20, $"the fade took {volumes.Count} steps");
-        for (var i = 1; i < volumes.Count; i++)
-        {
-            Assert.True(rising ? volumes[i] >= volumes[i - 1] : volumes[i] <= volumes[i - 1], "the fade turns back");
-            Assert.True(Math.Abs(volumes[i] - volumes[i - 1]) < 0.1f, $"the fade jumps by {volumes[i] - volumes[i - 1]:F2}");
-        }
+        var rt = TestKit.NewRuntime();
+        var mix = new SoundMixdown(() => rt.Time.Time);
+        // A held level as loud as the loops' peaks (about -12 dBFS): every change in the output is the fades' own.
+        var held = Enumerable.Repeat(0.25f, Rate).ToArray();
+        rt.Sound.Register(Clip("a", held));
+        rt.Sound.Register(Clip("b", held));
+        rt.Sound.AttachOutput(mix);
+        rt.Sound.PlayMusic("a", 1);
+        rt.Step(60);
+        rt.Sound.PauseMusic();
+        rt.Step(10);
+        rt.Sound.ResumeMusic();
+        rt.Step(30);
+        rt.Sound.PlayMusic("b", 1);
+        rt.Step(10);
+        rt.Sound.PauseMusic();
+        rt.Step(10);
+        rt.Sound.ResumeMusic();
+        rt.Step(60);
+        rt.Sound.StopMusic();
+        rt.Step(30);
+        var samples = mix.Finish();
+
+        Assert.True(Math.Abs(samples[0]) <= 0.001f);
+        var steepest = 0f;
+        var at = 0;
+        for (var i = 1; i < samples.Length; i++)
+            if (Math.Abs(samples[i] - samples[i - 1]) > steepest) (steepest, at) = (Math.Abs(samples[i] - samples[i - 1]), i);
+        Assert.True(LoudnessMeter.ToDb(steepest) <= -60, $"the music steps by {LoudnessMeter.ToDb(steepest):F1} dBFS at {at / (double)Rate:F3} s");
+        // And the moves happened: silence while paused and after the stop.
+        Assert.Equal(0f, samples[(int)(1.1 * Rate)]);
+        Assert.Equal(0f, samples[^1]);
     }
 
     [Fact]
@@ -176,27 +215,5 @@ public sealed class AudioMixTests
         // With no limit every request sounds.
         Assert.True(rt.Sound.PlayEffect("tick") && rt.Sound.PlayEffect("tick"));
         Assert.Equal(4, rt.Sound.Played.Count(c => !c.Sounded));
-    }
-
-    [Fact]
-    public void A_stopped_loop_fades_in_the_mixdown_rather_than_stepping_to_silence()
-    {
-        var rt = TestKit.NewRuntime();
-        var mix = new SoundMixdown(() => rt.Time.Time);
-        rt.Sound.Register(Clip("loop", Sine(441, 1, 0.8)));
-        rt.Sound.AttachOutput(mix);
-        rt.Sound.PlayMusic("loop", 1);
-        rt.Step(60);
-        rt.Sound.StopMusic();
-        rt.Step(60);
-        var samples = mix.Finish();
-        var stop = Rate;
-        // 10 ms blocks: the level falls over the fade, never more than a fifth of full level from one block to the next.
-        var blocks = Enumerable.Range(0, 100).Select(b => samples.Skip(stop + b * Rate / 100).Take(Rate / 100).Max(Math.Abs)).ToArray();
-        Assert.True(blocks[0] > 0.7f);
-        Assert.True(blocks[(int)(MusicChannel.FadeSeconds * 100) + 2] < 0.001f);
-        for (var b = 1; b < blocks.Length; b++) Assert.True(blocks[b - 1] - blocks[b] < 0.2f, $"the level steps at {b * 10} ms");
-        // It also faded in, from silence.
-        Assert.True(samples.Take(Rate / 100).Max(Math.Abs) < 0.01f);
     }
 }

@@ -14,8 +14,10 @@ namespace LanternBubbles.Desktop.Audio;
 /// and music streams from its clip in small chunks, looping with no gap at the seam. So a clip only ever
 /// heard as music never takes the device's (much larger) format in memory.
 /// <para>The device sums the voices; a <see cref="SoftLimiter"/> sits on that sum, so a pile-up of effects is
-/// turned down rather than clipped. Music fades (see <see cref="MusicChannel"/>) by the stream's volume, which
-/// the device applies at once, where the samples already queued would lag by a chunk.</para>
+/// turned down rather than clipped. Music fades and crosses (see <see cref="MusicChannel"/>) in two streams; each
+/// stream's gain is applied on the device's thread as its samples go out, gliding to where the channel last put it
+/// (the samples already queued would lag by a chunk, and a volume changed once a display frame would step). A
+/// stream is paused or closed only once its gain has reached silence, so nothing is cut mid-sound.</para>
 /// </summary>
 public sealed unsafe class RaylibSoundOutput : ISoundOutput, IMusicDeck, IDisposable
 {
@@ -29,19 +31,24 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IMusicDeck, IDispos
     /// <summary>The device's callback is a plain function, so the limiter it drives has to be reachable statically; one device at a time.</summary>
     private static SoftLimiter? _limiter;
 
+    /// <summary>Each music stream's gain: where the game put it, and where the device's thread has brought it (its callbacks are plain functions too).</summary>
+    private static readonly float[] MusicTarget = new float[2];
+    private static readonly float[] MusicGain = new float[2];
+
+    /// <summary>The fastest a stream's gain moves: the whole way in 10 ms, so a step of the channel's fade becomes a glide.</summary>
+    private const float GainGlidePerFrame = 1f / (DeviceRate * 0.01f);
+
+    /// <summary>A stream waiting to pause or close at silence does so after this long whatever (a device that stopped pulling).</summary>
+    private const double PendingLimitSeconds = 0.2;
+
     private readonly Dictionary<string, EffectVoices> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PcmClip> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly short[] _chunk = new short[StreamChunkFrames];
-    private AudioStream _music;
-    private bool _musicOpen;
-    private PcmClip? _musicClip;
-    private int _musicCursor;
-    private bool _musicLoop;
-    private bool _musicPaused;
-    private bool _musicEnded;
+    private readonly MusicStream[] _streams = [new(0), new(1)];
     private bool _suspended;
+    private bool _closing;
     private readonly MusicChannel _channel;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastUpdate;
@@ -71,6 +78,28 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IMusicDeck, IDispos
     private static void LimitMix(void* buffer, uint frames)
     {
         _limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
+    }
+
+    /// <summary>Where a music stream's gain stands on the device's thread now, and where the game has asked it to go.</summary>
+    public (float Gain, float Target) MusicGainOf(int slot) => (Volatile.Read(ref MusicGain[slot]), Volatile.Read(ref MusicTarget[slot]));
+
+    /// <summary>Runs on the device's thread with each block of a music stream (float frames, interleaved): its gain, gliding.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void GlideSlot0(void* buffer, uint frames) => Glide(0, new Span<float>(buffer, (int)frames * DeviceChannels));
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void GlideSlot1(void* buffer, uint frames) => Glide(1, new Span<float>(buffer, (int)frames * DeviceChannels));
+
+    private static void Glide(int slot, Span<float> samples)
+    {
+        var target = Volatile.Read(ref MusicTarget[slot]);
+        var gain = MusicGain[slot];
+        for (var f = 0; f + DeviceChannels <= samples.Length; f += DeviceChannels)
+        {
+            gain = gain < target ? Math.Min(target, gain + GainGlidePerFrame) : Math.Max(target, gain - GainGlidePerFrame);
+            for (var c = 0; c < DeviceChannels; c++) samples[f + c] *= gain;
+        }
+        Volatile.Write(ref MusicGain[slot], gain);
     }
 
     /// <summary>The lowest gain the limiter on the device's sum has applied so far (1: it never had to act).</summary>
@@ -129,118 +158,171 @@ public sealed unsafe class RaylibSoundOutput : ISoundOutput, IMusicDeck, IDispos
 
     public void StopMusic() => _channel.Stop();
 
-    void IMusicDeck.Start(string key, bool loop)
+    public void SetMusicVolume(float volume) => _channel.SetVolume(volume);
+
+    void IMusicDeck.Start(int slot, string key, bool loop)
     {
-        CloseStream();
+        var m = _streams[slot];
+        CloseStream(m);
         var clip = _clips[key];
         // Each of the stream's two halves takes exactly one chunk.
         SetAudioStreamBufferSizeDefault(StreamChunkFrames);
-        _music = LoadAudioStream((uint)clip.SampleRate, 16, 1);
-        _musicOpen = true;
-        _musicClip = clip;
-        _musicCursor = 0;
-        _musicLoop = loop;
-        _musicPaused = false;
-        _musicEnded = false;
-        SetAudioStreamVolume(_music, 0);
-        Feed();
-        PlayAudioStream(_music);
-        if (_suspended) PauseAudioStream(_music);
+        m.Stream = LoadAudioStream((uint)clip.SampleRate, 16, 1);
+        m.Open = true;
+        m.Clip = clip;
+        m.Cursor = 0;
+        m.Loop = loop;
+        m.Paused = m.Ended = false;
+        m.Pending = Pending.None;
+        Volatile.Write(ref MusicTarget[slot], 0f);
+        Volatile.Write(ref MusicGain[slot], 0f);
+        AttachAudioStreamProcessor(m.Stream, slot == 0 ? &GlideSlot0 : &GlideSlot1);
+        Feed(m);
+        PlayAudioStream(m.Stream);
+        if (_suspended) PauseAudioStream(m.Stream);
     }
 
-    void IMusicDeck.Pause()
+    void IMusicDeck.Pause(int slot)
     {
-        if (!_musicOpen) return;
-        _musicPaused = true;
-        PauseAudioStream(_music);
+        var m = _streams[slot];
+        if (!m.Open) return;
+        m.Paused = true;
+        Await(m, Pending.Pause);
     }
 
-    void IMusicDeck.Resume()
+    void IMusicDeck.Resume(int slot)
     {
-        if (!_musicOpen) return;
-        _musicPaused = false;
-        if (!_suspended) ResumeAudioStream(_music);
+        var m = _streams[slot];
+        if (!m.Open) return;
+        m.Paused = false;
+        if (m.Pending == Pending.Pause) m.Pending = Pending.None;
+        else if (!_suspended) ResumeAudioStream(m.Stream);
     }
 
-    void IMusicDeck.Stop() => CloseStream();
-
-    void IMusicDeck.SetVolume(float volume)
+    void IMusicDeck.Stop(int slot)
     {
-        if (_musicOpen) SetAudioStreamVolume(_music, volume);
+        var m = _streams[slot];
+        if (_closing) CloseStream(m);
+        else if (m.Open) Await(m, Pending.Close);
     }
 
-    private void CloseStream()
+    void IMusicDeck.SetVolume(int slot, float volume) => Volatile.Write(ref MusicTarget[slot], volume);
+
+    /// <summary>Pauses or closes a stream once its gain has glided to silence (see <see cref="Update"/>).</summary>
+    private void Await(MusicStream m, Pending what)
     {
-        if (!_musicOpen) return;
-        StopAudioStream(_music);
-        UnloadAudioStream(_music);
-        _musicOpen = false;
-        _musicClip = null;
+        Volatile.Write(ref MusicTarget[m.Slot], 0f);
+        m.Pending = what;
+        m.PendingSince = _clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>Keeps the music stream fed and its fades moving; call once per display frame.</summary>
+    private void CloseStream(MusicStream m)
+    {
+        if (!m.Open) return;
+        StopAudioStream(m.Stream);
+        DetachAudioStreamProcessor(m.Stream, m.Slot == 0 ? &GlideSlot0 : &GlideSlot1);
+        UnloadAudioStream(m.Stream);
+        m.Open = false;
+        m.Clip = null;
+        m.Pending = Pending.None;
+    }
+
+    /// <summary>Keeps the music streams fed and their fades moving; call once per display frame.</summary>
     public void Update()
     {
         var now = _clock.Elapsed.TotalSeconds;
         // A long frame (a scene being built) moves a fade on by at most a tenth of a second, so it is not skipped.
         var elapsed = Math.Min(0.1, now - _lastUpdate);
         _lastUpdate = now;
-        if (_suspended) return;
-        _channel.Step(elapsed);
-        if (_musicOpen && !_musicPaused) Feed();
+        if (!_suspended) _channel.Step(elapsed);
+        foreach (var m in _streams)
+        {
+            if (!m.Open) continue;
+            if (m.Pending != Pending.None && (Volatile.Read(ref MusicGain[m.Slot]) <= 0 || now - m.PendingSince > PendingLimitSeconds))
+            {
+                if (m.Pending == Pending.Close)
+                {
+                    CloseStream(m);
+                    continue;
+                }
+                m.Pending = Pending.None;
+                PauseAudioStream(m.Stream);
+            }
+            // Fed while it plays, and while it glides out on its way to a pause.
+            if (!m.Paused || m.Pending != Pending.None) Feed(m);
+        }
     }
 
     /// <summary>
-    /// Holds the music while the window is in the background and lets it go on where it was, fading back in,
-    /// when the window comes back; what the game asked for (playing or paused) is kept as it was.
+    /// Holds the music while the window is in the background (gliding out first) and lets it go on where it was,
+    /// fading back in, when the window comes back; what the game asked for (playing or paused) is kept as it was.
     /// </summary>
     public void Suspend(bool suspended)
     {
         if (_suspended == suspended) return;
         _suspended = suspended;
-        if (!_musicOpen || _musicPaused) return;
-        if (suspended)
+        foreach (var m in _streams)
         {
-            PauseAudioStream(_music);
-            return;
+            if (!m.Open || m.Paused || m.Pending == Pending.Close) continue;
+            if (suspended)
+            {
+                Await(m, Pending.Pause);
+                continue;
+            }
+            if (m.Pending == Pending.Pause) m.Pending = Pending.None;
+            else ResumeAudioStream(m.Stream);
         }
         // Back in front: the music comes back in from silence rather than at full level at once.
-        _channel.FadeInFromSilence();
-        ResumeAudioStream(_music);
+        if (!suspended) _channel.FadeInFromSilence();
     }
 
-    private void Feed()
+    private void Feed(MusicStream m)
     {
-        var clip = _musicClip;
-        if (clip is null || _musicEnded) return;
+        var clip = m.Clip;
+        if (clip is null || m.Ended) return;
         // The stream has two halves: refill at most those, never spin on a stream that will not take more.
-        for (var half = 0; half < 2 && IsAudioStreamProcessed(_music); half++)
+        for (var half = 0; half < 2 && IsAudioStreamProcessed(m.Stream); half++)
         {
             var n = 0;
             while (n < _chunk.Length)
             {
-                if (_musicCursor >= clip.Samples.Length)
+                if (m.Cursor >= clip.Samples.Length)
                 {
-                    if (!_musicLoop) break;
-                    _musicCursor = 0;
+                    if (!m.Loop) break;
+                    m.Cursor = 0;
                 }
-                var take = Math.Min(_chunk.Length - n, clip.Samples.Length - _musicCursor);
-                Array.Copy(clip.Samples, _musicCursor, _chunk, n, take);
+                var take = Math.Min(_chunk.Length - n, clip.Samples.Length - m.Cursor);
+                Array.Copy(clip.Samples, m.Cursor, _chunk, n, take);
                 n += take;
-                _musicCursor += take;
+                m.Cursor += take;
             }
             if (n < _chunk.Length) Array.Clear(_chunk, n, _chunk.Length - n);
-            fixed (short* p = _chunk) UpdateAudioStream(_music, p, _chunk.Length);
+            fixed (short* p = _chunk) UpdateAudioStream(m.Stream, p, _chunk.Length);
             if (n < _chunk.Length)
             {
-                _musicEnded = true;
+                m.Ended = true;
                 break;
             }
         }
     }
 
+    private enum Pending { None, Pause, Close }
+
+    /// <summary>One of the two music streams: the clip it plays, where it is, and a pause or close waiting for silence.</summary>
+    private sealed class MusicStream(int slot)
+    {
+        public readonly int Slot = slot;
+        public AudioStream Stream;
+        public bool Open, Loop, Paused, Ended;
+        public PcmClip? Clip;
+        public int Cursor;
+        public Pending Pending;
+        public double PendingSince;
+    }
+
     public void Dispose()
     {
+        _closing = true;
         _channel.StopNow();
         DetachAudioMixedProcessor(&LimitMix);
         _limiter = null;

@@ -35,6 +35,8 @@ public sealed record HostOptions
     /// <summary>How well the autoplayer plays (--skill casual|good).</summary>
     public AutoPlayerSkill Skill { get; init; } = AutoPlayerSkill.Good;
     public string? AtlasPath { get; init; }
+    /// <summary>Hidden: write every sound clip and busy-mix.wav into this directory as WAV files, and exit.</summary>
+    public string? DumpSoundsDir { get; init; }
     /// <summary>A scene to open by its name after the usual start-up (tools and screenshots reach any screen).</summary>
     public string? Scene { get; init; }
     /// <summary>Start in the level editor on a copy of this level (--edit N).</summary>

@@ -91,7 +91,7 @@ public static class OptionsParser
                     if (hasInline) return Fail("--check-frames takes no value");
                     o = o with { CheckFrames = true };
                     continue;
-                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--skill" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene" or "--edit":
+                case "--screenshot" or "--frames" or "--seed" or "--seeds" or "--jobs" or "--level" or "--skill" or "--atlas" or "--bench-frames" or "--size" or "--resize-to" or "--store" or "--panel" or "--scene" or "--edit" or "--dump-sounds":
                     break;
                 default:
                     return Fail($"unknown option '{name}' (try --help)");
@@ -112,6 +112,10 @@ public static class OptionsParser
                 case "--atlas":
                     if (string.IsNullOrWhiteSpace(value)) return Fail("--atlas needs a file path");
                     o = o with { AtlasPath = value };
+                    break;
+                case "--dump-sounds":
+                    if (string.IsNullOrWhiteSpace(value)) return Fail("--dump-sounds needs a directory");
+                    o = o with { DumpSoundsDir = value };
                     break;
                 case "--frames":
                     if (!TryPositive(value, out var frames)) return Fail($"--frames needs a whole number of at least 1, not '{value}'");

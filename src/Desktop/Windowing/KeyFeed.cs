@@ -62,11 +62,7 @@ public sealed class KeyFeed
     public bool Feed(Runtime runtime)
     {
         var input = runtime.Input;
-        foreach (var (key, named) in Named)
-        {
-            if (Pressed(key) || IsKeyPressedRepeat(key)) input.PressKey(named);
-            input.SetKeyHeld(named, IsKeyDown(key));
-        }
+        FeedNamed(input, key => Pressed(key) || IsKeyPressedRepeat(key), key => IsKeyDown(key));
         input.SetModifiers(IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
             IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
         foreach (var key in _queued)
@@ -83,6 +79,24 @@ public sealed class KeyFeed
         }
         runtime.Window.Report(fullScreen);
         return runtime.Window.QuitRequested;
+    }
+
+    private static readonly int NamedCount = Enum.GetValues<Key>().Length;
+
+    /// <summary>
+    /// The named keys' presses and whether each is held. Two keys of one name (Enter and the keypad's Enter) count
+    /// as one key held while either is: one let go does not lift the other, whose repeats would then pass for
+    /// fresh presses.
+    /// </summary>
+    public static void FeedNamed(InputState input, Func<KeyboardKey, bool> pressed, Func<KeyboardKey, bool> down)
+    {
+        Span<bool> held = stackalloc bool[NamedCount];
+        foreach (var (key, named) in Named)
+        {
+            if (pressed(key)) input.PressKey(named);
+            held[(int)named] |= down(key);
+        }
+        foreach (var (_, named) in Named) input.SetKeyHeld(named, held[(int)named]);
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ namespace LanternBubbles.Desktop.Windowing;
 
 /// <summary>
 /// The game in a window: fixed 60 Hz simulation, one render per display frame, the mouse as the
-/// finger, Esc as the back key, F11 for full screen, and the window's size remembered between runs.
+/// finger, the keys and a gamepad, Esc as the back key, F11 for full screen, and the window's size remembered between runs.
 /// </summary>
 public sealed class WindowHost
 {
@@ -29,6 +29,7 @@ public sealed class WindowHost
     /// <summary>How long after start-up, or after a new screen opened, the leftovers go back to the system.</summary>
     private const double ReleaseMemoryAfterSeconds = 2.0;
     private readonly KeyFeed _keys = new();
+    private readonly PadFeed _pad = new();
     private readonly DeskWindow _desk = new();
     private readonly FixedStepClock _clock = new();
     private readonly SceneView _sceneView = new();
@@ -168,6 +169,7 @@ public sealed class WindowHost
                 renderer.Forget();
             }
             if (_keys.Feed(runtime)) break;
+            _pad.Feed(runtime.Input, active);
             _desk.Update(_sceneView);
             var view = CurrentView();
             _pointer.Feed(runtime.Input, view, _sceneView.Screen, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), active);

@@ -12,4 +12,7 @@ public interface ISoundOutput
     void PauseMusic();
     void ResumeMusic();
     void StopMusic();
+
+    /// <summary>Sets the volume of the music playing or paused (a volume setting moved); any fade goes on over it.</summary>
+    void SetMusicVolume(float volume);
 }

@@ -30,82 +30,71 @@ public static class LoudnessMeter
         return f;
     }
 
-    public static Loudness Measure(PcmClip clip, double gainDb = 0) =>
-        Measure(ToFloat(clip.Samples, (float)FromDb(gainDb)), clip.SampleRate);
+    public static Loudness Measure(PcmClip clip, double gainDb = 0, double windowSeconds = WindowSeconds) =>
+        Measure(ToFloat(clip.Samples, (float)FromDb(gainDb)), clip.SampleRate, windowSeconds);
 
-    public static Loudness Measure(ReadOnlySpan<float> samples, int sampleRate)
+    /// <summary>
+    /// Peak, loudest window and integrated loudness. The integrated figure is always taken over 400 ms windows
+    /// every 100 ms, gated as broadcast meters gate it (near silence, then anything 10 dB under the mean, left
+    /// out); <paramref name="windowSeconds"/> sets only the window of the loudest figure (a short effect is
+    /// heard over about a tenth of a second, so it is judged over <see cref="EffectWindowSeconds"/>).
+    /// </summary>
+    public static Loudness Measure(ReadOnlySpan<float> samples, int sampleRate, double windowSeconds = WindowSeconds)
     {
         var peak = 0.0;
         foreach (var s in samples) peak = Math.Max(peak, Math.Abs(s));
-        var weighted = Weigh(samples, sampleRate);
-
-        // Running sums of power give every window's mean at once.
-        var sums = new double[weighted.Length + 1];
-        for (var i = 0; i < weighted.Length; i++) sums[i + 1] = sums[i] + weighted[i] * weighted[i];
-        var window = Math.Max(1, (int)(WindowSeconds * sampleRate));
-        var hop = Math.Max(1, (int)(HopSeconds * sampleRate));
-        double loudest = 0, total = 0;
-        var counted = 0;
-        for (var start = 0; start == 0 || start + window <= weighted.Length; start += hop)
-        {
-            var end = Math.Min(weighted.Length, start + window);
-            var power = (sums[end] - sums[start]) / window;
-            loudest = Math.Max(loudest, power);
-            if (PowerDb(power) > SilenceDb)
-            {
-                total += power;
-                counted++;
-            }
-        }
-        return new Loudness(ToDb(peak), PowerDb(loudest), counted > 0 ? PowerDb(total / counted) : double.NegativeInfinity);
+        // Running sums of the weighted signal's power give every window's mean at once.
+        var sums = WeightedPowerSums(samples, sampleRate);
+        var loudest = Loudest(sums, Math.Max(1, (int)(windowSeconds * sampleRate)), Math.Max(1, (int)(Math.Min(HopSeconds, windowSeconds / 4) * sampleRate)));
+        return new Loudness(ToDb(peak), PowerDb(loudest), Integrated(sums, Math.Max(1, (int)(WindowSeconds * sampleRate)), Math.Max(1, (int)(HopSeconds * sampleRate))));
     }
+
+    /// <summary>The window heard as one event in a short sound effect.</summary>
+    public const double EffectWindowSeconds = 0.1;
+
+    private static double Loudest(double[] sums, int window, int hop)
+    {
+        var length = sums.Length - 1;
+        var loudest = 0.0;
+        for (var start = 0; start == 0 || start + window <= length; start += hop)
+            loudest = Math.Max(loudest, (sums[Math.Min(length, start + window)] - sums[start]) / window);
+        return loudest;
+    }
+
+    private static double Integrated(double[] sums, int window, int hop)
+    {
+        var length = sums.Length - 1;
+        var powers = new List<double>();
+        for (var start = 0; start == 0 || start + window <= length; start += hop)
+        {
+            var power = (sums[Math.Min(length, start + window)] - sums[start]) / window;
+            if (PowerDb(power) > SilenceDb) powers.Add(power);
+        }
+        if (powers.Count == 0) return double.NegativeInfinity;
+        var gate = PowerDb(powers.Average()) - RelativeGateDb;
+        var kept = powers.Where(p => PowerDb(p) > gate).ToList();
+        return PowerDb(kept.Count > 0 ? kept.Average() : powers.Average());
+    }
+
+    /// <summary>Windows this far under the mean are left out of the integrated figure too (the quiet ends of a loop).</summary>
+    private const double RelativeGateDb = 10;
 
     private static double PowerDb(double meanSquare) => meanSquare > 0 ? -0.691 + 10 * Math.Log10(meanSquare) : double.NegativeInfinity;
 
-    /// <summary>The ear-weighting curve: a high shelf of +4 dB near 1.7 kHz, then a high-pass near 38 Hz.</summary>
-    private static double[] Weigh(ReadOnlySpan<float> samples, int sampleRate)
+    /// <summary>
+    /// The ear-weighting curve (a high shelf of +4 dB near 1.7 kHz, then a high-pass near 38 Hz), and the running
+    /// sum of the weighted signal's power: element i is the power of the first i samples.
+    /// </summary>
+    private static double[] WeightedPowerSums(ReadOnlySpan<float> samples, int sampleRate)
     {
         var shelf = Biquad.HighShelf(sampleRate, 1681.97, 0.7071752, 3.99984);
         var highPass = Biquad.HighPass(sampleRate, 38.1355, 0.5003270);
-        var output = new double[samples.Length];
-        for (var i = 0; i < samples.Length; i++) output[i] = highPass.Next(shelf.Next(samples[i]));
-        return output;
-    }
-
-    private struct Biquad(double b0, double b1, double b2, double a1, double a2)
-    {
-        private double _x1, _x2, _y1, _y2;
-
-        public double Next(double x)
+        var sums = new double[samples.Length + 1];
+        for (var i = 0; i < samples.Length; i++)
         {
-            var y = b0 * x + b1 * _x1 + b2 * _x2 - a1 * _y1 - a2 * _y2;
-            (_x2, _x1, _y2, _y1) = (_x1, x, _y1, y);
-            return y;
+            var y = highPass.Next(shelf.Next(samples[i]));
+            sums[i + 1] = sums[i] + y * y;
         }
-
-        public static Biquad HighShelf(double rate, double hz, double q, double gainDb)
-        {
-            var a = Math.Pow(10, gainDb / 40);
-            var w = 2 * Math.PI * hz / rate;
-            var (sin, cos) = Math.SinCos(w);
-            var alpha = sin / (2 * q);
-            var root = 2 * Math.Sqrt(a) * alpha;
-            var a0 = (a + 1) - (a - 1) * cos + root;
-            return new Biquad(
-                a * ((a + 1) + (a - 1) * cos + root) / a0,
-                -2 * a * ((a - 1) + (a + 1) * cos) / a0,
-                a * ((a + 1) + (a - 1) * cos - root) / a0,
-                2 * ((a - 1) - (a + 1) * cos) / a0,
-                ((a + 1) - (a - 1) * cos - root) / a0);
-        }
-
-        public static Biquad HighPass(double rate, double hz, double q)
-        {
-            var w = 2 * Math.PI * hz / rate;
-            var (sin, cos) = Math.SinCos(w);
-            var alpha = sin / (2 * q);
-            var a0 = 1 + alpha;
-            return new Biquad((1 + cos) / 2 / a0, -(1 + cos) / a0, (1 + cos) / 2 / a0, -2 * cos / a0, (1 - alpha) / a0);
-        }
+        return sums;
     }
 }

@@ -1,164 +1,178 @@
 namespace LanternBubbles.Engine.Audio;
 
-/// <summary>What a sound output does with its music: the moves <see cref="MusicChannel"/> decides on.</summary>
+/// <summary>
+/// What a sound output does with its music: the moves <see cref="MusicChannel"/> decides on. There are two slots,
+/// 0 and 1, so a new loop can come in while the old one goes out.
+/// </summary>
 public interface IMusicDeck
 {
-    /// <summary>Loads a clip and starts it from its beginning (silent until the next <see cref="SetVolume"/>).</summary>
-    void Start(string key, bool loop);
-    void Pause();
-    void Resume();
-    void Stop();
-    void SetVolume(float volume);
+    /// <summary>Loads a clip into a slot and starts it from its beginning (silent until the next <see cref="SetVolume"/>).</summary>
+    void Start(int slot, string key, bool loop);
+    void Pause(int slot);
+    void Resume(int slot);
+    void Stop(int slot);
+    void SetVolume(int slot, float volume);
 }
 
 /// <summary>
-/// Music that fades instead of cutting: a new loop fades in, a pause, a stop or a change of loop first fades
-/// the one playing out over <see cref="FadeSeconds"/>, and a resume fades back in. A request that comes
-/// during a fade takes over from where the fade is. <see cref="Step"/> moves the fade on; the output calls it
-/// as its time passes (a display frame, or a sample).
+/// Music that fades instead of cutting. A new loop crosses over the one playing in <see cref="CrossfadeSeconds"/>
+/// (the first loop fades in over the same time); a pause or a stop first fades out over
+/// <see cref="PauseFadeSeconds"/> and a resume fades back in over <see cref="ResumeFadeSeconds"/>: short enough to
+/// feel immediate, long enough that nothing clicks. A request that comes during a fade takes over from where the
+/// fade is. <see cref="Step"/> moves the fades on; the output calls it as its time passes (a display frame, or a
+/// sample).
 /// </summary>
 public sealed class MusicChannel(IMusicDeck deck)
 {
-    public const double FadeSeconds = 0.4;
+    public const double CrossfadeSeconds = 0.5;
+    public const double PauseFadeSeconds = 0.03;
+    public const double ResumeFadeSeconds = 0.02;
 
-    private enum After { Nothing, Pause, Stop, Start }
+    /// <summary>A loop still going out of a crossfade when the music pauses or stops goes out over this.</summary>
+    public const double OutgoingFadeSeconds = 0.1;
 
-    private After _after;
-    private (string Key, float Volume, bool Loop) _next;
-    private bool _nextPaused;
-    private bool _open;
-    private bool _paused;
+    /// <summary>Back from being held outside the game (a window in the background): a gentle return.</summary>
+    public const double ReturnFadeSeconds = 0.4;
+
+    private enum After { Nothing, Pause, Stop }
+
+    private sealed class Voice(int slot)
+    {
+        public readonly int Slot = slot;
+        public bool Open, Paused;
+        public double Level, Target, Seconds = CrossfadeSeconds;
+        public After After;
+        public bool Sounding => Open && !Paused;
+    }
+
+    private readonly Voice[] _voices = [new(0), new(1)];
+    private int _current = 1;
     private float _volume;
-    private double _level;
-    private double _target;
 
-    /// <summary>The share of its volume the music plays at now, 0 to 1.</summary>
-    public double Level => _level;
+    private Voice Current => _voices[_current];
+    private Voice Other => _voices[1 - _current];
+
+    /// <summary>The share of its volume the current loop plays at now, 0 to 1.</summary>
+    public double Level => Current.Level;
 
     /// <summary>True while some music is loaded and not paused (it may be fading).</summary>
-    public bool Sounding => _open && !_paused;
+    public bool Sounding => Current.Sounding;
 
     public void Play(string key, float volume, bool loop)
     {
-        if (Sounding && _level > 0)
-        {
-            _after = After.Start;
-            _next = (key, volume, loop);
-            _nextPaused = false;
-            _target = 0;
-            return;
-        }
-        if (_open) deck.Stop();
-        Begin(key, volume, loop);
+        _volume = volume;
+        // The loop playing goes out as the new one comes in; one still going out from before goes at once.
+        if (Other.Open) Close(Other);
+        var old = Current;
+        if (old.Sounding && old.Level > 0) FadeTo(old, 0, CrossfadeSeconds, After.Stop);
+        else if (old.Open) Close(old);
+        _current = 1 - _current;
+        var voice = Current;
+        deck.Start(voice.Slot, key, loop);
+        voice.Open = true;
+        voice.Paused = false;
+        voice.Level = 0;
+        FadeTo(voice, 1, CrossfadeSeconds, After.Nothing);
+        Apply(voice);
     }
 
     public void Pause()
     {
-        if (!_open) return;
-        if (_after == After.Start)
-        {
-            _nextPaused = true;
-            return;
-        }
-        if (_paused) return;
-        if (_level <= 0)
-        {
-            PauseNow();
-            return;
-        }
-        _after = After.Pause;
-        _target = 0;
+        // Whatever is still going out of a crossfade goes out now, a little slower than the pause, so the two
+        // fades together do not fall any steeper than one.
+        if (Other.Sounding) FadeTo(Other, 0, OutgoingFadeSeconds, After.Stop);
+        var voice = Current;
+        if (!voice.Sounding) return;
+        if (voice.Level <= 0) PauseNow(voice);
+        else FadeTo(voice, 0, PauseFadeSeconds, After.Pause);
     }
 
     public void Resume()
     {
-        if (!_open) return;
-        if (_after == After.Start)
+        var voice = Current;
+        if (!voice.Open) return;
+        if (voice.Paused)
         {
-            _nextPaused = false;
-            return;
+            voice.Paused = false;
+            deck.Resume(voice.Slot);
         }
-        if (_after == After.Pause) _after = After.Nothing;
-        if (_paused)
-        {
-            _paused = false;
-            deck.Resume();
-        }
-        _target = 1;
+        FadeTo(voice, 1, ResumeFadeSeconds, After.Nothing);
     }
 
     public void Stop()
     {
-        if (!_open) return;
-        if (_paused || _level <= 0)
+        foreach (var voice in _voices)
         {
-            StopNow();
-            return;
+            if (!voice.Open) continue;
+            if (voice.Paused || voice.Level <= 0) Close(voice);
+            else FadeTo(voice, 0, voice == Current ? PauseFadeSeconds : OutgoingFadeSeconds, After.Stop);
         }
-        _after = After.Stop;
-        _target = 0;
     }
 
-    /// <summary>Drops the music to silence and lets it fade back in (it was held for a while outside the game's say).</summary>
+    /// <summary>Changes the volume the music fades to and plays at, from now on.</summary>
+    public void SetVolume(float volume)
+    {
+        _volume = Math.Clamp(volume, 0f, 1f);
+        foreach (var voice in _voices)
+            if (voice.Open) Apply(voice);
+    }
+
+    /// <summary>Drops the music to silence and lets it come back in (it was held for a while outside the game's say).</summary>
     public void FadeInFromSilence()
     {
-        if (!Sounding || _after != After.Nothing) return;
-        _level = 0;
-        _target = 1;
-        Apply();
+        var voice = Current;
+        if (!voice.Sounding || voice.After != After.Nothing) return;
+        voice.Level = 0;
+        FadeTo(voice, 1, ReturnFadeSeconds, After.Nothing);
+        Apply(voice);
     }
 
     /// <summary>Stops at once, with no fade (the device is closing).</summary>
     public void StopNow()
     {
-        if (_open) deck.Stop();
-        _open = false;
-        _paused = false;
-        _after = After.Nothing;
-        _level = _target = 0;
+        foreach (var voice in _voices)
+            if (voice.Open) Close(voice);
     }
 
     public void Step(double seconds)
     {
-        if (!Sounding || _level == _target) return;
-        var move = seconds / FadeSeconds;
-        _level = _target > _level ? Math.Min(_target, _level + move) : Math.Max(_target, _level - move);
-        Apply();
-        if (_level > 0 || _target > 0) return;
-        var after = _after;
-        _after = After.Nothing;
-        switch (after)
+        foreach (var voice in _voices)
         {
-            case After.Pause: PauseNow(); break;
-            case After.Stop: StopNow(); break;
-            case After.Start:
-                deck.Stop();
-                Begin(_next.Key, _next.Volume, _next.Loop);
-                if (_nextPaused) PauseNow();
-                break;
+            if (!voice.Sounding || voice.Level == voice.Target) continue;
+            var move = seconds / voice.Seconds;
+            voice.Level = voice.Target > voice.Level ? Math.Min(voice.Target, voice.Level + move) : Math.Max(voice.Target, voice.Level - move);
+            Apply(voice);
+            if (voice.Level > 0 || voice.Target > 0) continue;
+            var after = voice.After;
+            voice.After = After.Nothing;
+            if (after == After.Pause) PauseNow(voice);
+            else if (after == After.Stop) Close(voice);
         }
     }
 
-    private void Begin(string key, float volume, bool loop)
+    private static void FadeTo(Voice voice, double target, double seconds, After after)
     {
-        deck.Start(key, loop);
-        _open = true;
-        _paused = false;
-        _volume = volume;
-        _level = 0;
-        _target = 1;
-        _after = After.Nothing;
-        Apply();
+        voice.Target = target;
+        voice.Seconds = seconds;
+        voice.After = after;
     }
 
-    private void PauseNow()
+    private void PauseNow(Voice voice)
     {
-        _paused = true;
-        _level = 0;
-        _target = 0;
-        deck.Pause();
+        voice.Paused = true;
+        voice.Level = voice.Target = 0;
+        voice.After = After.Nothing;
+        deck.Pause(voice.Slot);
     }
 
-    // The square of the fade's share: the ear hears it fall evenly and the tail has no edge.
-    private void Apply() => deck.SetVolume((float)(_volume * _level * _level));
+    private void Close(Voice voice)
+    {
+        deck.Stop(voice.Slot);
+        voice.Open = voice.Paused = false;
+        voice.Level = voice.Target = 0;
+        voice.After = After.Nothing;
+    }
+
+    // A quarter sine: two loops crossing keep their summed power even.
+    private void Apply(Voice voice) => deck.SetVolume(voice.Slot, (float)(_volume * Math.Sin(Math.PI / 2 * voice.Level)));
 }

@@ -10,10 +10,14 @@ namespace LanternBubbles.Engine.Audio;
 /// </summary>
 public sealed class SoftLimiter(int sampleRate)
 {
-    public const float Threshold = 0.7f;
-    public const float Ceiling = 0.98f;
+    /// <summary>-1.5 dBFS: the sum is held here.</summary>
+    public const float Threshold = 0.841f;
+
+    /// <summary>-1 dBFS: no sample ever reaches it, so a converter's own overshoot never clips either.</summary>
+    public const float Ceiling = 0.891f;
+
     public const double AttackSeconds = 0.001;
-    public const double ReleaseSeconds = 0.15;
+    public const double ReleaseSeconds = 0.08;
 
     private readonly double _attack = 1 - Math.Exp(-1 / (AttackSeconds * sampleRate));
     private readonly double _release = 1 - Math.Exp(-1 / (ReleaseSeconds * sampleRate));

@@ -3,7 +3,7 @@ namespace LanternBubbles.Engine.Audio;
 /// <summary>
 /// A sound output that mixes into memory instead of a device, the way the desktop's device does: every
 /// effect voice summed at its volume (at most <see cref="VoicesPerClip"/> of one clip, a further one
-/// skipped), the music on top with its fades, and the <see cref="SoftLimiter"/> on the sum. Time comes
+/// skipped), the music on top with its fades and crossings, and the <see cref="SoftLimiter"/> on the sum. Time comes
 /// from the clock it is given (the game's seconds), so a headless run can be heard, or at least measured.
 /// Mono, at the clips' sample rate.
 /// </summary>
@@ -16,11 +16,15 @@ public sealed class SoundMixdown : ISoundOutput, IMusicDeck
     private readonly List<float> _mix = new();
     private readonly Func<double> _clock;
     private readonly MusicChannel _music;
-    private PcmClip? _musicClip;
-    private bool _musicLoop;
-    private bool _musicPaused;
-    private int _musicCursor;
-    private float _musicVolume;
+    private readonly MusicVoice[] _musicVoices = [new(), new()];
+
+    private sealed class MusicVoice
+    {
+        public PcmClip? Clip;
+        public bool Loop, Paused;
+        public int Cursor;
+        public float Volume;
+    }
 
     public SoundMixdown(Func<double> clock, int sampleRate = 22050)
     {
@@ -81,6 +85,12 @@ public sealed class SoundMixdown : ISoundOutput, IMusicDeck
         _music.Stop();
     }
 
+    public void SetMusicVolume(float volume)
+    {
+        RenderToNow();
+        _music.SetVolume(volume);
+    }
+
     /// <summary>Everything mixed up to now, through the limiter.</summary>
     public float[] Finish()
     {
@@ -104,10 +114,11 @@ public sealed class SoundMixdown : ISoundOutput, IMusicDeck
                 if (++cursor >= clip.Samples.Length) _voices.RemoveAt(i);
                 else _voices[i] = (clip, volume, cursor);
             }
-            if (_musicClip is { } music && !_musicPaused && _musicCursor < music.Samples.Length)
+            foreach (var m in _musicVoices)
             {
-                sum += music.Samples[_musicCursor] * _musicVolume / short.MaxValue;
-                if (++_musicCursor >= music.Samples.Length && _musicLoop) _musicCursor = 0;
+                if (m.Clip is not { } music || m.Paused || m.Cursor >= music.Samples.Length) continue;
+                sum += music.Samples[m.Cursor] * m.Volume / short.MaxValue;
+                if (++m.Cursor >= music.Samples.Length && m.Loop) m.Cursor = 0;
             }
             _music.Step(step);
             if (Math.Abs(sum) > PeakBeforeLimiter) (PeakBeforeLimiter, PeakBeforeLimiterAt) = (Math.Abs(sum), _mix.Count / (double)SampleRate);
@@ -115,22 +126,23 @@ public sealed class SoundMixdown : ISoundOutput, IMusicDeck
         }
     }
 
-    void IMusicDeck.Start(string key, bool loop)
+    void IMusicDeck.Start(int slot, string key, bool loop)
     {
-        _musicClip = _clips[key];
-        _musicLoop = loop;
-        _musicCursor = 0;
-        _musicPaused = false;
-        _musicVolume = 0;
+        var m = _musicVoices[slot];
+        m.Clip = _clips[key];
+        m.Loop = loop;
+        m.Cursor = 0;
+        m.Paused = false;
+        m.Volume = 0;
     }
 
-    void IMusicDeck.Pause() => _musicPaused = true;
+    void IMusicDeck.Pause(int slot) => _musicVoices[slot].Paused = true;
 
-    void IMusicDeck.Resume() => _musicPaused = false;
+    void IMusicDeck.Resume(int slot) => _musicVoices[slot].Paused = false;
 
-    void IMusicDeck.Stop() => _musicClip = null;
+    void IMusicDeck.Stop(int slot) => _musicVoices[slot].Clip = null;
 
-    void IMusicDeck.SetVolume(float volume) => _musicVolume = volume;
+    void IMusicDeck.SetVolume(int slot, float volume) => _musicVoices[slot].Volume = volume;
 
     /// <summary>Writes mono float samples as a 16-bit WAV file.</summary>
     public static void WriteWav(Stream stream, ReadOnlySpan<float> samples, int sampleRate)

@@ -20,6 +20,9 @@ public sealed class SoundSystem
     /// </summary>
     public const double RepeatWindowSeconds = 0.03;
 
+    /// <summary>A copy that starts while others of its clip still sound is this much quieter for each of them, so a run of them does not pile up.</summary>
+    public const double StackStepDb = 2;
+
     private readonly Dictionary<string, PcmClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<(double Start, double End)>> _sounding = new(StringComparer.Ordinal);
     private readonly List<PlayedCue> _played = new();
@@ -33,6 +36,8 @@ public sealed class SoundSystem
     public IReadOnlyList<PlayedCue> Played => _played;
     public IReadOnlyDictionary<string, PcmClip> Clips => _clips;
     public string? CurrentMusic { get; private set; }
+    /// <summary>The volume the music was last asked to play at.</summary>
+    public float MusicVolume => _musicVolume;
     public bool MusicPlaying { get; private set; }
 
     /// <summary>How many recorded cues are kept (oldest dropped first).</summary>
@@ -62,23 +67,26 @@ public sealed class SoundSystem
 
     /// <summary>
     /// Plays a clip once on the effect channel. With <paramref name="maxCopies"/> above 0 at most that many
-    /// copies of it sound at once, and a copy asked for within <see cref="RepeatWindowSeconds"/> of the last
-    /// one is held back; false when it was held back.
+    /// copies of it sound at once, a copy asked for within <see cref="RepeatWindowSeconds"/> of the last
+    /// one is held back, and a copy that joins others still sounding is <see cref="StackStepDb"/> quieter for
+    /// each; false when it was held back.
     /// </summary>
     public bool PlayEffect(string key, float volume = 1f, int maxCopies = 0)
     {
         var (frame, time) = _clock();
-        var sounds = maxCopies <= 0 || Admit(key, time, maxCopies);
+        var others = 0;
+        var sounds = maxCopies <= 0 || Admit(key, time, maxCopies, out others);
         Keep(new PlayedCue(SoundChannel.Effect, key, frame, time, sounds));
-        if (sounds) _output?.PlayEffect(key, volume);
+        if (sounds) _output?.PlayEffect(key, volume * (float)Math.Pow(10, -StackStepDb * others / 20));
         return sounds;
     }
 
-    private bool Admit(string key, double time, int maxCopies)
+    private bool Admit(string key, double time, int maxCopies, out int others)
     {
         if (!_sounding.TryGetValue(key, out var copies)) _sounding[key] = copies = new List<(double, double)>(maxCopies);
         for (var i = copies.Count - 1; i >= 0; i--)
             if (copies[i].End <= time) copies.RemoveAt(i);
+        others = copies.Count;
         if (copies.Count >= maxCopies) return false;
         foreach (var c in copies)
             if (time - c.Start < RepeatWindowSeconds) return false;
@@ -115,6 +123,13 @@ public sealed class SoundSystem
         MusicPlaying = false;
         CurrentMusic = null;
         _output?.StopMusic();
+    }
+
+    /// <summary>Changes the music's volume as it plays (and for the next loop started on a device attached later).</summary>
+    public void SetMusicVolume(float volume)
+    {
+        _musicVolume = volume;
+        _output?.SetMusicVolume(volume);
     }
 
     public void ClearRecord() => _played.Clear();

@@ -37,7 +37,7 @@ public sealed partial class InputState
     private bool _nextShift, _nextCtrl, _nextAnyKey, _nextPointerPresent;
     private float _nextWheel;
 
-    private ulong _pressed, _held;
+    private ulong _pressed, _held, _heldBefore;
 
     // --- what the host feeds ---
 
@@ -84,10 +84,11 @@ public sealed partial class InputState
     {
         _pressed = _nextPressed;
         _nextPressed = 0;
+        _heldBefore = _held;
         _held = _nextHeld | _pressed;
         ShiftHeld = _nextShift;
         Ctrl = _nextCtrl;
-        AnyKeyDown = _nextAnyKey || BackPressed;
+        AnyKeyDown = _nextAnyKey || BackPressed || _padPressed != 0;
         _nextAnyKey = false;
         WheelDelta = _nextWheel;
         _nextWheel = 0;
@@ -99,6 +100,9 @@ public sealed partial class InputState
     /// <summary>True in the frame the key went down (or repeated).</summary>
     public bool GetKeyDown(Key key) => (_pressed & Bit(key)) != 0;
 
+    /// <summary>True in the frame the key went down, but not for its auto-repeats while held.</summary>
+    public bool GetKeyDownFresh(Key key) => (_pressed & ~_heldBefore & Bit(key)) != 0;
+
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => (_held & Bit(key)) != 0;
 
@@ -107,7 +111,7 @@ public sealed partial class InputState
     /// <summary>Whether a Ctrl key is held (a shortcut key is then a command).</summary>
     public bool Ctrl { get; private set; }
 
-    /// <summary>True in a frame in which any key went down, the back key included.</summary>
+    /// <summary>True in a frame in which any key went down, the back key and a gamepad's buttons included.</summary>
     public bool AnyKeyDown { get; private set; }
 
     /// <summary>Wheel notches this frame; positive is away from the player (up).</summary>

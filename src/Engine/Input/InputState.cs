@@ -14,6 +14,7 @@ public sealed partial class InputState
     private Vector2 _nextPosition;
     private bool _nextCancel;
     private bool _nextBack;
+    private bool _nextHostMoved;
 
     private bool _down, _wasDown, _canceled;
     private Vector2 _position, _lastPosition;
@@ -24,6 +25,7 @@ public sealed partial class InputState
     /// <summary>The pointer as it is now; applied at the start of the next frame.</summary>
     public void SetPointer(bool down, Vector2 screenPosition)
     {
+        if (down != _nextDown || screenPosition != _nextPosition) _nextHostMoved = true;
         _nextDown = down;
         _nextPosition = screenPosition;
     }
@@ -51,7 +53,10 @@ public sealed partial class InputState
         _down = down;
         _position = position;
         if (!_wasDown) _lastPosition = _position;
-        BackPressed = _nextBack;
+        HostPointerMoved = _nextHostMoved;
+        _nextHostMoved = false;
+        BeginPadFrame();
+        BackPressed = _nextBack || GetPadButtonDown(PadButton.B);
         _nextBack = false;
         _nextCancel = false;
         _wasRight = _right;
@@ -70,6 +75,12 @@ public sealed partial class InputState
     public bool RightButton => _right;
     public bool RightButtonDown => _right && !_wasRight;
     public bool RightButtonUp => !_right && _wasRight;
+
+    /// <summary>
+    /// True in a frame in which the host's pointer (the real mouse) moved or its button changed, even while a
+    /// script holds the pointer: the keys and the pad hand play back to the mouse when it moves.
+    /// </summary>
+    public bool HostPointerMoved { get; private set; }
 
     /// <summary>True in the frame the back key was pressed.</summary>
     public bool BackPressed { get; private set; }

@@ -28,12 +28,25 @@ public sealed class UiButton : Component
     /// <summary>Where the arrow keys lead from here when the way is not simply the nearest button that way (a winding path of buttons); null for the nearest.</summary>
     public UiButton? NavUp { get; set; }
     public UiButton? NavDown { get; set; }
+    /// <summary>While it holds the focus, Left and Right are its own (a slider's), not focus moves.</summary>
+    public bool TakesSideArrows { get; set; }
     /// <summary>The mouse is over it (see <see cref="UiFocus"/>).</summary>
     public bool IsHovered { get; internal set; }
     /// <summary>It holds the keyboard focus.</summary>
     public bool IsFocused { get; internal set; }
 
     public bool Contains(Vector2 point) => UiHit.Contains(Transform, Size, point);
+
+    /// <summary>Where the pointer is in the button's own space (a slider reads its knob's place from it).</summary>
+    public Vector2 PointerLocal()
+    {
+        var camera = Runtime.MainCamera;
+        var mouse = Runtime.Input.MousePosition;
+        var world = camera?.ScreenToWorld(mouse) ?? mouse;
+        if (camera is not null && UiInput.IsScreenSpace(GameObject)) world -= camera.Transform.Position2;
+        var local = Transform.InverseTransformPoint(new Vector3(world, 0));
+        return new Vector2(local.X, local.Y);
+    }
 
     /// <summary>Acts as if the player clicked it (tools and tests).</summary>
     public void Click()

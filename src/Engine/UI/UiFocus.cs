@@ -20,8 +20,8 @@ public sealed record UiFocusStyle(string RoundKey, string CapKey, string BandKey
 /// image's parent's descendants); with no popup shown, every button of the scene. For the
 /// <see cref="SettleSeconds"/> after a popup comes on top, and while its own animation runs once, its buttons
 /// ignore both the pointer and the keyboard, so a click cannot land on a popup still opening or closing.</para>
-/// <para>Keys: Tab and Shift+Tab move the focus in reading order, the arrow keys to the nearest button that
-/// way, Enter and Space click the focused button. The focus ring shows from the first of those keys until the
+/// <para>Keys: Tab and Shift+Tab move the focus in reading order, the arrow keys (and a gamepad's d-pad or
+/// stick) to the nearest button that way, Enter and Space (and the pad's A) click the focused button. The focus ring shows from the first of those keys until the
 /// pointer is pressed; the hover ring shows on the button under the mouse.</para>
 /// </summary>
 public sealed class UiFocus
@@ -46,8 +46,8 @@ public sealed class UiFocus
     public UiFocusStyle? Style { get; set; }
 
     /// <summary>
-    /// Set by a screen that plays by the arrows and Space (the game scene): while no popup is on top they are
-    /// not focus keys; Tab, Shift+Tab and Enter still are.
+    /// Set by a screen that plays by the keys and the pad (the game scene): while no popup is on top, neither
+    /// the focus keys nor the pad move the focus or click; over a popup they do as on every screen.
     /// </summary>
     public bool ArrowsForPlay { get; set; }
 
@@ -116,7 +116,8 @@ public sealed class UiFocus
         if (_scopeChanged)
         {
             SetFocus(null);
-            if (_keyboardMode) SetFocus(DefaultIn(runtime));
+            // Back in play the keys are play's: no button takes the focus that a closing popup leaves.
+            if (_keyboardMode && !(ArrowsForPlay && _scope is null)) SetFocus(DefaultIn(runtime));
         }
         if (input.GetMouseButtonDown(0)) _keyboardMode = false;
 
@@ -128,15 +129,17 @@ public sealed class UiFocus
     private void HandleKeys(Runtime runtime)
     {
         var input = runtime.Input;
+        // In play these keys and the pad aim, throw and swap; over a popup they move the focus again.
+        if (ArrowsForPlay && _scope is null) return;
         var tab = input.GetKeyDown(Key.Tab);
-        var play = ArrowsForPlay && _scope is null;
-        Vector2? arrow = play ? null
-            : input.GetKeyDown(Key.Up) ? Vector2.UnitY
+        Vector2? arrow = input.GetKeyDown(Key.Up) ? Vector2.UnitY
             : input.GetKeyDown(Key.Down) ? -Vector2.UnitY
             : input.GetKeyDown(Key.Left) ? -Vector2.UnitX
             : input.GetKeyDown(Key.Right) ? Vector2.UnitX
-            : null;
-        var press = input.GetKeyDown(Key.Enter) || (!play && input.GetKeyDown(Key.Space));
+            : input.PadDirectionDown;
+        // A focused slider keeps Left and Right for itself.
+        if (arrow is { Y: 0 } && _focused is { TakesSideArrows: true }) arrow = null;
+        var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
         if (!tab && arrow is null && !press) return;
         _keyboardMode = true;
 
@@ -154,6 +157,18 @@ public sealed class UiFocus
         Collect(runtime);
         var next = tab ? Step(input.ShiftHeld ? -1 : 1) : Toward(arrow!.Value, runtime);
         if (next is not null) SetFocus(next);
+    }
+
+    /// <summary>
+    /// Clicks a button for a key that stands for it (a lantern's number, a booster's letter): the press shows on
+    /// the button as a click would. Refused, returning false, for a button that takes no input now.
+    /// </summary>
+    public bool Press(UiButton button, Runtime runtime)
+    {
+        if (!button.IsActiveAndEnabled || !button.Interactable || !Accepts(button)) return false;
+        EndFlash(long.MaxValue);
+        Click(button, runtime.Time.FrameCount);
+        return true;
     }
 
     private void Click(UiButton button, long frame)

@@ -27,13 +27,11 @@ public sealed class AudioClipManager : Component
     public string menuMusic = ClipKeys.MenuMusic;
     public string gameMusic = ClipKeys.GameMusic;
 
-    public string sfxExplosion = ClipKeys.Explosion;
     public string sfxButtonTap = ClipKeys.ButtonTap;
     public string sfxButtonRelease = ClipKeys.ButtonRelease;
     public string sfxBomb = ClipKeys.Bomb;
     public string sfxCoin = ClipKeys.Coin;
     public string sfxSwap = ClipKeys.Swap;
-    public string sfxTouched = ClipKeys.Touched;
     public string sfxDrop = ClipKeys.Drop;
     public string sfxReadyGo = ClipKeys.ReadyGo;
     public string sfxThrow = ClipKeys.Throw;
@@ -41,7 +39,6 @@ public sealed class AudioClipManager : Component
     public string sfxMetalPop = ClipKeys.MetalPop;
     public string sfxSpikePop = ClipKeys.SpikePop;
     public string sfxSpikeHit = ClipKeys.SpikeHit;
-    public string sfxArrow = ClipKeys.Arrow;
     public string sfxBounce = ClipKeys.Bounce;
     public string sfxBounceHit = ClipKeys.BounceHit;
     public string sfxBubbleLand = ClipKeys.BubbleLand;
@@ -54,11 +51,8 @@ public sealed class AudioClipManager : Component
     public string[] sfxEffect = [ClipKeys.EffectVine, ClipKeys.EffectFire, ClipKeys.EffectSun, ClipKeys.EffectWater, ClipKeys.EffectDragonBurst, ClipKeys.EffectDragonSweep];
     public string[] sfxCombo = [ClipKeys.Combo1, ClipKeys.Combo2, ClipKeys.Combo3, ClipKeys.Combo4];
     public string[] sfxFirework = [ClipKeys.FireworkBurst, ClipKeys.FireworkShoot];
-    public string sfxVictory1 = ClipKeys.Victory1;
-    public string sfxVictory2 = ClipKeys.Victory2;
     public string sfxVictory3 = ClipKeys.Victory3;
     public string sfxFailed1 = ClipKeys.Failed1;
-    public string sfxFailed2 = ClipKeys.Failed2;
     public string sfxBadBoonLaugh = ClipKeys.BadBoonLaugh;
     public string sfxBadBoonHit = ClipKeys.BadBoonHit;
     public string sfxDeathActive = ClipKeys.DeathActive;
@@ -78,6 +72,8 @@ public sealed class AudioClipManager : Component
         Runtime.DontDestroyOnLoad(GameObject);
         run.SoundOn = Progress.IsSoundEnabled;
         run.MusicOn = Progress.IsMusicEnabled;
+        run.SoundVolume = Progress.SoundVolume;
+        run.MusicVolume = Progress.MusicVolume;
     }
 
     protected override void OnDestroy()
@@ -96,7 +92,7 @@ public sealed class AudioClipManager : Component
             if (!sound.MusicPlaying) sound.ResumeMusic();
             return;
         }
-        sound.PlayMusic(musicClip, CueMix.Of(musicClip).Volume, loop: true);
+        sound.PlayMusic(musicClip, Gain(Run.MusicVolume), loop: true);
     }
 
     /// <summary>Pauses the music, whatever the switch says.</summary>
@@ -119,11 +115,38 @@ public sealed class AudioClipManager : Component
         else instance.Pause();
     }
 
+    /// <summary>Sets the effects volume (0 to 1) and saves it; flushed to disk when <paramref name="flush"/>.</summary>
+    public static void SetSoundVolume(float volume, bool flush = true)
+    {
+        var run = GameContext.Current;
+        run.SoundVolume = Math.Clamp(volume, 0f, 1f);
+        Progress.SetSoundVolume(run.SoundVolume, flush);
+    }
+
+    /// <summary>Sets the music volume (0 to 1) and saves it; the music playing follows at once.</summary>
+    public static void SetMusicVolume(float volume, bool flush = true)
+    {
+        var run = GameContext.Current;
+        run.MusicVolume = Math.Clamp(volume, 0f, 1f);
+        Progress.SetMusicVolume(run.MusicVolume, flush);
+        instance?.Runtime.Sound.SetMusicVolume(Gain(run.MusicVolume));
+    }
+
+    /// <summary>
+    /// The gain of a volume setting: the cube of the slider's place, so equal moves of the slider sound like
+    /// equal steps (half way is about 9 dB down) and the far left is silence.
+    /// </summary>
+    public static float Gain(float setting)
+    {
+        var v = Math.Clamp(setting, 0f, 1f);
+        return v * v * v;
+    }
+
     private void PlayCue(string clip)
     {
-        if (!Run.SoundOn) return;
-        var level = CueMix.Of(clip);
-        Runtime.Sound.PlayEffect(clip, level.Volume, level.Copies);
+        var run = Run;
+        if (!run.SoundOn || run.SoundVolume <= 0) return;
+        Runtime.Sound.PlayEffect(clip, Gain(run.SoundVolume), CueMix.Of(clip).Copies);
     }
 
     // One operation per cue; the callers name the cue, never the clip.
@@ -233,17 +256,23 @@ public sealed class AudioClipManager : Component
     /// <summary>Plays once: the dragon sweeps.</summary>
     public void Dragon2() => PlayCue(sfxEffect[5]);
 
-    /// <summary>Plays once: a combo.</summary>
+    /// <summary>Plays once: a second lantern joins the loaded shot (a combo blast is ready).</summary>
     public void Combo1() => PlayCue(sfxCombo[0]);
 
-    /// <summary>Plays once: a combo.</summary>
+    /// <summary>Plays once: a third lantern joins the loaded shot.</summary>
     public void Combo2() => PlayCue(sfxCombo[1]);
 
-    /// <summary>Plays once: a combo.</summary>
+    /// <summary>Plays once: the fourth lantern joins the loaded shot (the dragon is ready).</summary>
     public void Combo3() => PlayCue(sfxCombo[2]);
 
-    /// <summary>Plays once: a combo.</summary>
+    /// <summary>Plays once: a combo blast goes off.</summary>
     public void Combo4() => PlayCue(sfxCombo[3]);
+
+    /// <summary>Plays once: a step of a coin balance counting up.</summary>
+    public void Coin() => PlayCue(sfxCoin);
+
+    /// <summary>Plays once: bubbles cut loose start to fall.</summary>
+    public void Drop() => PlayCue(sfxDrop);
 
     /// <summary>Plays once: a shoot-up bubble bursting.</summary>
     public void Burst() => PlayCue(sfxFirework[0]);

@@ -6,13 +6,11 @@ public static class ClipKeys
     public const string MenuMusic = "menuMusic";
     public const string GameMusic = "gameMusic";
 
-    public const string Explosion = "sfxExplosion";
     public const string ButtonTap = "sfxButtonTap";
     public const string ButtonRelease = "sfxButtonRelease";
     public const string Bomb = "sfxBomb";
     public const string Coin = "sfxCoin";
     public const string Swap = "sfxSwap";
-    public const string Touched = "sfxTouched";
     public const string Drop = "sfxDrop";
     public const string ReadyGo = "sfxReadyGo";
     public const string Throw = "sfxThrow";
@@ -20,7 +18,6 @@ public static class ClipKeys
     public const string MetalPop = "sfxMetalPop";
     public const string SpikePop = "sfxSpikePop";
     public const string SpikeHit = "sfxSpikeHit";
-    public const string Arrow = "sfxArrow";
     public const string Bounce = "sfxBounce";
     public const string BounceHit = "sfxBounceHit";
     public const string BubbleLand = "sfxBubbleLand";
@@ -48,11 +45,8 @@ public static class ClipKeys
     public const string FireworkBurst = "sfxFirework0";
     public const string FireworkShoot = "sfxFirework1";
 
-    public const string Victory1 = "sfxVictory1";
-    public const string Victory2 = "sfxVictory2";
     public const string Victory3 = "sfxVictory3";
     public const string Failed1 = "sfxFailed1";
-    public const string Failed2 = "sfxFailed2";
     public const string BadBoonLaugh = "sfxBadBoonLaugh";
     public const string BadBoonHit = "sfxBadBoonHit";
     public const string DeathActive = "sfxDeathActive";

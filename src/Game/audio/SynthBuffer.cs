@@ -4,7 +4,7 @@ namespace LanternBubbles.Game.Audio;
 
 /// <summary>
 /// A mono float buffer that clips are drawn into, note by note. Every sound gets a soft attack and
-/// release so nothing clicks, and <see cref="ToClip"/> levels it to a loudness with headroom, so no clip
+/// release so nothing clicks, and <see cref="ToClip"/> levels it to its loudness in the mix, so no clip
 /// reaches full scale. Noise comes from a seeded generator: the same recipe always gives the same samples.
 /// </summary>
 internal sealed class SynthBuffer
@@ -48,16 +48,36 @@ internal sealed class SynthBuffer
         var baseHz = fromHz;
         var vibrato = 1.0;
         var shape = new Envelope(duration, attack, decay, release);
+        // A tone that holds its pitch turns its phase by a rotation worked out once (again with each vibrato
+        // value), not a sine per sample: the long notes of the music cost a few multiplies a sample.
+        var steady = fromHz == toHz;
+        double sin1 = 0, cos1 = 1, turnSin = 0, turnCos = 1;
         for (var n = 0; n < count; n++, baseHz *= glide)
         {
             var level = shape.Next(n);
             if (level < 0) break;
             // The vibrato moves slowly; a fresh value every 16 samples is plenty.
-            if (vibratoDepth > 0 && (n & 15) == 0) vibrato = 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * n / SampleRate);
-            phase += 2 * Math.PI * baseHz * vibrato / SampleRate;
-            if (phase > Math.PI * 2) phase -= Math.PI * 2;
-            // Overtones by the sine recurrence: one sin/cos pair per sample, whatever their number.
-            var (sin1, cos1) = Math.SinCos(phase);
+            var fresh = vibratoDepth > 0 && (n & 15) == 0;
+            if (fresh) vibrato = 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * n / SampleRate);
+            if (steady)
+            {
+                if (n == 0 || fresh) (turnSin, turnCos) = Math.SinCos(2 * Math.PI * baseHz * vibrato / SampleRate);
+                (sin1, cos1) = (sin1 * turnCos + cos1 * turnSin, cos1 * turnCos - sin1 * turnSin);
+                // Rounding would slowly change the size of the turning pair; it is put back now and then.
+                if ((n & 255) == 255)
+                {
+                    var size = 1 / Math.Sqrt(sin1 * sin1 + cos1 * cos1);
+                    sin1 *= size;
+                    cos1 *= size;
+                }
+            }
+            else
+            {
+                phase += 2 * Math.PI * baseHz * vibrato / SampleRate;
+                if (phase > Math.PI * 2) phase -= Math.PI * 2;
+                (sin1, cos1) = Math.SinCos(phase);
+            }
+            // Overtones by the sine recurrence, whatever their number.
             double previous = 0, current = sin1, wave = harmonics[0] * sin1;
             for (var h = 1; h < audible; h++)
             {
@@ -113,11 +133,10 @@ internal sealed class SynthBuffer
     public double NextUnit() => (NextNoise() + 1) / 2 * 0.999999;
 
     /// <summary>
-    /// Levels the buffer to <paramref name="targetRms"/>, never letting the peak pass
-    /// <paramref name="peakLimit"/> of full scale, and fades its ends (unless it loops).
+    /// Fades the buffer's ends (unless it loops) and levels it to its loudness in the mix (<see cref="ClipLevelling"/>).
     /// </summary>
     /// <param name="repeat">How many times the buffer is laid end to end (a loop built from one pattern).</param>
-    public PcmClip ToClip(string key, double targetRms, double peakLimit = 0.85, int repeat = 1)
+    public PcmClip ToClip(string key, int repeat = 1)
     {
         RemoveDc();
         if (Wrap) StartAtQuietSample();
@@ -131,16 +150,9 @@ internal sealed class SynthBuffer
                 _samples[^(i + 1)] *= g;
             }
         }
-        double sum = 0, peak = 0;
-        foreach (var s in _samples)
-        {
-            sum += s * s;
-            peak = Math.Max(peak, Math.Abs(s));
-        }
-        var rms = Math.Sqrt(sum / _samples.Length);
-        var gain = rms > 0 ? Math.Min(targetRms / rms, peakLimit / peak) : 0;
+        var gain = ClipLevelling.GainFor(key, _samples, SampleRate);
         var pcm = new short[_samples.Length * repeat];
-        for (var i = 0; i < _samples.Length; i++) pcm[i] = (short)Math.Round(_samples[i] * gain * short.MaxValue);
+        for (var i = 0; i < _samples.Length; i++) pcm[i] = (short)Math.Round(Math.Clamp(_samples[i] * gain, -1, 1) * short.MaxValue);
         for (var r = 1; r < repeat; r++) Array.Copy(pcm, 0, pcm, r * _samples.Length, _samples.Length);
         return new PcmClip(key, pcm, SampleRate);
     }

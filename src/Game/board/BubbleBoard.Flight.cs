@@ -321,6 +321,7 @@ public sealed partial class BubbleBoard
         SetBubbleLinks(root);
         _bubbleList.Add(root);
         _bubblesArray[indY, x] = root;
+        Cues.Land();
 
         if (root.effectID == 0 && root.anim is { } a)
         {

@@ -19,4 +19,5 @@ internal static class Cues
     public static void Shoot() => Player?.Shoot();
     public static void Burst() => Player?.Burst();
     public static void Explosion() => Player?.Explosion();
+    public static void Land() => Player?.Land();
 }

@@ -69,6 +69,7 @@ public sealed partial class GameplayController
             var dropAt = new Vector3(first.X, -1.52f, first.Z);
             if (DROP_DELAY_TIME > 0) yield return Wait.Seconds(DROP_DELAY_TIME);
             DROP_DELAY_TIME = 0;
+            Sfx.Drop();
             ShowGroupPoints(_runDrops, dropped: true);
             for (var i = _runDrops.Count - 1; i >= 0; i--)
             {

@@ -164,6 +164,18 @@ public sealed partial class GameplayController
         }
     }
 
+    /// <summary>
+    /// Ends an aim in progress without a throw, for a pause that comes over it: play reads no pointer while paused,
+    /// so the release would never arrive and the aim line would stand over the resumed play.
+    /// </summary>
+    public void CancelAim()
+    {
+        _displayingArrow = false;
+        if (!_usingArrow) return;
+        _usingArrow = false;
+        ResetArrowUp();
+    }
+
     private void ResetArrowUp()
     {
         if (_shootArrow is not null) _shootArrow.Transform.Rotation = 90f;

@@ -92,7 +92,11 @@ public sealed partial class GameplayController
             if (overlay.HasState("Fade")) overlay.Play("Fade");
         }
         yield return zeroPointFive;
-        if (!b.IsDestroyed && !b.markedToKill) b.ChangeRandomColor();
+        if (!b.IsDestroyed && !b.markedToKill)
+        {
+            Sfx.MorphChange();
+            b.ChangeRandomColor();
+        }
     }
 
     public IEnumerator<Wait?> ToogleBlurBubbles(bool blur, float wait)

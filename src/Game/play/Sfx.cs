@@ -18,4 +18,6 @@ internal static class Sfx
     public static void Cry() => Player?.Cry();
     public static void BadBoonLaugh() => Player?.BadBoonLaugh();
     public static void Fail() => Player?.Fail();
+    public static void MorphChange() => Player?.MorphChange();
+    public static void Drop() => Player?.Drop();
 }

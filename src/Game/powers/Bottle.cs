@@ -125,6 +125,13 @@ public sealed class Bottle : Component, ILanternPanel
         if (gc.loadedBubble is { } loaded) run.Boosters?.UpdateColor(loaded.ID, loaded.ShowingPart?.Name ?? "", type);
         gc.State = GameplayStates.USINGLANTERN;
         EffectID += k.Bit;
+        // Each further lantern in the same shot rises a step.
+        switch (System.Numerics.BitOperations.PopCount((uint)EffectID))
+        {
+            case 2: run.Cues?.Combo1(); break;
+            case 3: run.Cues?.Combo2(); break;
+            case 4: run.Cues?.Combo3(); break;
+        }
     }
 
     /// <summary>May this lantern join the coming shot? Not while a booster waits, and each lantern only once.</summary>

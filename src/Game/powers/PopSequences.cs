@@ -20,6 +20,8 @@ public static class PopSequences
         int x = b._positionX, y = b._positionY;
         var parent = b.Transform.Parent;
         var sound = GameContext.Of(b).Cues;
+        // Two powers or more (the dragon too) make a combo blast, which opens with its own chord.
+        if (b.effectID is not (1 or 2 or 4 or 8 or 16)) sound?.Combo4();
         switch (b.effectID)
         {
             case 1:

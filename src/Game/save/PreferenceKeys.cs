@@ -12,6 +12,8 @@ public static class PreferenceKeys
     public const string Rated = "Rated";
     public const string AudioEnable = "AudioEnable";
     public const string MusicEnable = "MusicEnable";
+    public const string SoundVolume = "SoundVolume";
+    public const string MusicVolume = "MusicVolume";
 
     /// <summary>"LevelStar-7" for level 7: plain decimal, no leading zeros.</summary>
     public static string LevelStar(int level) => LevelStarPrefix + Number(level);

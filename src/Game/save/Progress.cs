@@ -96,6 +96,29 @@ public static class Progress
         PlayerPrefs.Flush();
     }
 
+    /// <summary>The saved sound-effects volume, 0 to 1 (full by default; a value out of range is brought inside it).</summary>
+    public static float SoundVolume => Volume(PreferenceKeys.SoundVolume);
+
+    /// <summary>The saved music volume, 0 to 1.</summary>
+    public static float MusicVolume => Volume(PreferenceKeys.MusicVolume);
+
+    /// <summary>Saves a volume; flushed when <paramref name="flush"/> (a slider flushes when the player lets go of it).</summary>
+    public static void SetSoundVolume(float volume, bool flush = true) => SetVolume(PreferenceKeys.SoundVolume, volume, flush);
+
+    public static void SetMusicVolume(float volume, bool flush = true) => SetVolume(PreferenceKeys.MusicVolume, volume, flush);
+
+    private static float Volume(string key)
+    {
+        var v = PlayerPrefs.GetFloat(key, 1f);
+        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    }
+
+    private static void SetVolume(string key, float volume, bool flush)
+    {
+        PlayerPrefs.SetFloat(key, Math.Clamp(volume, 0f, 1f));
+        if (flush) PlayerPrefs.Flush();
+    }
+
     /// <summary>Saves the music switch and flushes.</summary>
     public static void SetMusicEnabled(bool enabled)
     {

@@ -91,6 +91,9 @@ public static class GameSceneBuilder
         Wire(o.NextButton, menus.NextLevel);
         Wire(o.PauseSettingsButton, menus.OpenSetting);
         Wire(o.OptionMenu?.Close, menus.CloseSetting);
+        menus.ControlsMenu = o.ControlsMenu?.Popup;
+        Wire(o.PauseControlsButton, menus.OpenControls);
+        Wire(o.ControlsMenu?.Back, menus.CloseControls);
         Wire(o.PauseHomeButton, menus.GoHome);
         Wire(o.RateButton, menus.ShowRate);
         Wire(o.RateLaterButton, () => menus.HideRateMenu(false));
@@ -214,6 +217,8 @@ public sealed class GameSceneObjects
     public Engine.UI.UiButton? PauseSettingsButton { get; set; }
     public Engine.UI.UiImage? PausePanel { get; set; }
     public SettingsParts? OptionMenu { get; set; }
+    public ControlsParts? ControlsMenu { get; set; }
+    public Engine.UI.UiButton? PauseControlsButton { get; set; }
     public PopupParts? RateMenu { get; set; }
     public Engine.UI.UiButton? RateButton { get; set; }
     public Engine.UI.UiButton? RateLaterButton { get; set; }

@@ -35,6 +35,8 @@ public sealed partial class GameSceneController : Component
     public GameObject? WinMenu;
     public GameObject? LoseMenu;
     public PopupParts? OptionMenu;
+    /// <summary>What the keys and the pad do; opened from the pause menu, in its place.</summary>
+    public PopupParts? ControlsMenu;
     public PopupParts? RateMenu;
     public UiButton? PauseButton;
     public UiButton? ResumeButton;
@@ -170,6 +172,7 @@ public sealed partial class GameSceneController : Component
         if (Run.Tutorial is { IsWaiting: true }) return;
         AudioClipManager.instance?.PopupApprear();
         gc.gamePaused = true;
+        gc.CancelAim();
         PauseMenu?.SetActive(true);
         PopupBackground?.SetActive(true);
         Popups.Play(PauseMenu, ScreenAnimations.OpenCoinPopup);
@@ -223,6 +226,22 @@ public sealed partial class GameSceneController : Component
         StartRoutine(Swap(OptionMenu.Box, PauseMenu, PauseMenu, OptionMenu.Root));
     }
 
+    /// <summary>Swaps the pause menu for the controls.</summary>
+    public void OpenControls()
+    {
+        if (_busy || ControlsMenu is null || PauseMenu is not { ActiveSelf: true }) return;
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(Swap(PauseMenu, ControlsMenu.Root, ControlsMenu.Box));
+    }
+
+    /// <summary>Swaps the controls for the pause menu.</summary>
+    public void CloseControls()
+    {
+        if (_busy || ControlsMenu is not { Showing: true } || PauseMenu is null) return;
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(Swap(ControlsMenu.Box, PauseMenu, PauseMenu, ControlsMenu.Root));
+    }
+
     private IEnumerator<Wait?> Swap(GameObject leaving, GameObject coming, GameObject comingBox, GameObject? leavingRoot = null)
     {
         _busy = true;
@@ -254,6 +273,11 @@ public sealed partial class GameSceneController : Component
         if (OptionMenu is { Showing: true })
         {
             CloseSetting();
+            return;
+        }
+        if (ControlsMenu is { Showing: true })
+        {
+            CloseControls();
             return;
         }
         if (PauseMenu is { ActiveSelf: true })

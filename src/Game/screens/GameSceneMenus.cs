@@ -45,6 +45,7 @@ internal static class GameSceneMenus
         gc.LoseMenu = BuildLoseMenu(rt, f, objects);
         objects.PauseMenu = BuildPauseMenu(rt, f, objects);
         objects.OptionMenu = SettingsPanel.Build(rt, f, MenuOrder, backdrop: false, closeLabel: "Back");
+        objects.ControlsMenu = ControlsPanel.Build(rt, f, MenuOrder);
         objects.RateMenu = BuildRateMenu(rt, f, objects);
 
         var fade = FullScreen(rt, "Fade", m, FadeOrder);
@@ -159,6 +160,8 @@ internal static class GameSceneMenus
         objects.PauseRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.ButtonOrange, 0, -0.4f, 2.7f, 0.72f, MenuOrder + 4);
         objects.PauseMapButton = ScreenUi.Button(rt, "Map", t, "Map", ScreenSprites.Button, -0.7f, -1.35f, 1.3f, 0.72f, MenuOrder + 4);
         objects.PauseHomeButton = ScreenUi.Button(rt, "Home", t, "Home", ScreenSprites.Button, 0.7f, -1.35f, 1.3f, 0.72f, MenuOrder + 4);
+        // What the keys and a gamepad do, for a player who would rather not use the mouse.
+        objects.PauseControlsButton = ScreenUi.Button(rt, "Controls", t, "Controls", ScreenSprites.Button, 0, -2.2f, 2.0f, 0.56f, MenuOrder + 4);
         return menu;
     }
 

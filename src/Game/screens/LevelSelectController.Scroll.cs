@@ -129,8 +129,9 @@ public sealed partial class LevelSelectController
     private void Keys(InputState input)
     {
         var impulse = input.WheelDelta * WheelImpulse;
-        if (input.GetKeyDown(Key.PageUp)) impulse += PageImpulse;
-        if (input.GetKeyDown(Key.PageDown)) impulse -= PageImpulse;
+        // A gamepad's shoulders page as Page Up and Page Down do.
+        if (input.GetKeyDown(Key.PageUp) || input.GetPadButtonDown(PadButton.LeftShoulder)) impulse += PageImpulse;
+        if (input.GetKeyDown(Key.PageDown) || input.GetPadButtonDown(PadButton.RightShoulder)) impulse -= PageImpulse;
         if (impulse != 0)
         {
             // The wheel adds to a glide in its own direction and turns one going the other way round.

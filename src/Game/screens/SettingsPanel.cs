@@ -7,14 +7,21 @@ using LanternBubbles.Game.Prefabs;
 
 namespace LanternBubbles.Game.Screens;
 
-/// <summary>The settings popup of the home screen and of the game scene: sound, music, colour-blind marks, full screen.</summary>
-public sealed record SettingsParts(PopupParts Popup, UiButton Close, GameAudioSetting Audio, DisplaySetting Display, CustomToggle Sound, CustomToggle Music, CustomToggle Marks, CustomToggle FullScreen);
+/// <summary>The settings popup of the home screen and of the game scene: sound and music (each a switch and a volume), colour-blind marks, full screen.</summary>
+public sealed record SettingsParts(PopupParts Popup, UiButton Close, GameAudioSetting Audio, DisplaySetting Display, CustomToggle Sound, CustomToggle Music, CustomToggle Marks, CustomToggle FullScreen)
+{
+    /// <summary>The volume sliders beside the sound and music switches.</summary>
+    public VolumeSlider? SoundVolume { get; init; }
+    public VolumeSlider? MusicVolume { get; init; }
+}
 
 /// <summary>Builds the settings popup; the screen wires its close button.</summary>
 public static class SettingsPanel
 {
     public const string Title = "Settings";
     public static readonly Vector2 SwitchSize = new(1.25f, 0.625f);
+    /// <summary>Where a volume slider sits in its row: between the label and the switch.</summary>
+    private const float SliderX = -0.05f;
 
     public static SettingsParts Build(Runtime rt, Transform parent, int order, bool backdrop, string closeLabel = "Close")
     {
@@ -22,8 +29,10 @@ public static class SettingsPanel
         var popup = ScreenUi.Popup(rt, parent, "OptionMenu", 4.9f, height, Title, order, backdrop);
         var box = popup.Box.Transform;
 
-        var sound = Row(rt, box, 0, "Sound", order, out _);
-        var music = Row(rt, box, 1, "Music", order, out _);
+        var sound = Row(rt, box, 0, "Sound", order, out var soundRow);
+        var music = Row(rt, box, 1, "Music", order, out var musicRow);
+        var soundVolume = VolumeSlider.Build(rt, soundRow.Transform, "SoundVolume", SliderX, 0, order + 2, music: false);
+        var musicVolume = VolumeSlider.Build(rt, musicRow.Transform, "MusicVolume", SliderX, 0, order + 2, music: true);
         var marks = Row(rt, box, 2, "Colour-blind marks", order, out _);
         var full = Row(rt, box, 3, "Full screen", order, out var fullRow);
         var close = ScreenUi.Button(rt, "Close", box, closeLabel, SpriteKeys.Ui.ButtonGreen, 0, -height / 2f + 0.75f, 2.2f, 0.72f, order + 4);
@@ -35,7 +44,7 @@ public static class SettingsPanel
         display.MarksToggle = marks;
         display.FullScreenToggle = full;
         display.FullScreenRow = fullRow;
-        return new SettingsParts(popup, close, audio, display, sound, music, marks, full);
+        return new SettingsParts(popup, close, audio, display, sound, music, marks, full) { SoundVolume = soundVolume, MusicVolume = musicVolume };
     }
 
     private static CustomToggle Row(Runtime rt, Transform box, int index, string label, int order, out GameObject row)

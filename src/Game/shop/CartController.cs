@@ -211,6 +211,8 @@ public sealed partial class CartController : Component, IShop, ICoinSink
         {
             yield return step;
             SetcoinNumber((int)(from + (long)n * k / steps));
+            // A chime on every other step: a run of coins rings without turning into a buzz.
+            if (k % 2 == 1) GameContext.Of(this).Cues?.Coin();
         }
         _countUp = null;
     }

@@ -60,4 +60,43 @@ public sealed class RaylibSoundOutputTests(ITestOutputHelper output)
         Assert.True(log.Contains("Sound 'broken' refused"));
         Assert.True(log.Contains("Sound 'never-made' was never uploaded"));
     }
+
+    [Fact]
+    public void On_the_device_music_glides_to_each_level_the_channel_sets_and_pauses_or_closes_only_at_silence()
+    {
+        var log = new Log { EchoToStandardError = false };
+        // Without a sound card, ALSA's null sink serves: ALSA_CONFIG_PATH naming a file that includes the system's
+        // configuration and then sets "pcm.!default { type null }".
+        using var sound = RaylibSoundOutput.Open(log);
+        if (sound is null)
+        {
+            output.WriteLine("No audio device here: the device's music path was not checked.");
+            return;
+        }
+        var runtime = new Runtime(new RuntimeOptions { Log = log });
+        runtime.Sound.Register(Tone("a", 22050));
+        runtime.Sound.Register(Tone("b", 22050));
+        runtime.Sound.AttachOutput(sound);
+        void Until(Func<bool> done, string what)
+        {
+            // Display frames, as the window gives them, until the device's thread has caught up.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!done())
+            {
+                Assert.True(clock.Elapsed.TotalSeconds < 3, what);
+                sound.Update();
+                Thread.Sleep(5);
+            }
+        }
+        runtime.Sound.PlayMusic("a", 1f, loop: true);
+        Until(() => sound.MusicGainOf(0) == (1f, 1f), "the first loop never came in");
+        runtime.Sound.PauseMusic();
+        Until(() => sound.MusicGainOf(0) == (0f, 0f), "the pause never faded out");
+        runtime.Sound.ResumeMusic();
+        Until(() => sound.MusicGainOf(0) == (1f, 1f), "the resume never faded in");
+        runtime.Sound.PlayMusic("b", 1f, loop: true);
+        Until(() => sound.MusicGainOf(1) == (1f, 1f) && sound.MusicGainOf(0) == (0f, 0f), "the crossfade never finished");
+        runtime.Sound.StopMusic();
+        Until(() => sound.MusicGainOf(1) == (0f, 0f), "the stop never faded out");
+    }
 }

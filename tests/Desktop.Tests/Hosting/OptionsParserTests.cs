@@ -28,6 +28,7 @@ public sealed class OptionsParserTests
         { ["--headless", "--autoplay", "--level", "300"], new HostOptions { Headless = true, Autoplay = true, Levels = new LevelRange(300, 300) } },
         { ["--level", "1-1"], new HostOptions { Levels = new LevelRange(1, 1) } },
         { ["--atlas", "out/atlas.png"], new HostOptions { AtlasPath = "out/atlas.png" } },
+        { ["--dump-sounds", "out/sounds"], new HostOptions { DumpSoundsDir = "out/sounds" } },
         { ["--help"], new HostOptions { Help = true } },
         { ["-h"], new HostOptions { Help = true } },
         { ["--bench-frames", "500"], new HostOptions { BenchFrames = 500 } },

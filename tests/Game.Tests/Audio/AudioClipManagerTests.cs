@@ -34,7 +34,7 @@ public sealed class AudioClipManagerTests
     public void Every_cue_plays_its_own_registered_clip_once()
     {
         var cues = Cues().ToList();
-        Assert.Equal(41, cues.Count);
+        Assert.Equal(43, cues.Count);
         foreach (var cue in cues)
         {
             _runtime.Sound.ClearRecord();
@@ -53,7 +53,8 @@ public sealed class AudioClipManagerTests
             (_player.Win, ClipKeys.Victory3), (_player.Explosion, ClipKeys.Bomb), (_player.Fail, ClipKeys.Failed1),
             (_player.MetaPop, ClipKeys.MetalPop), (_player.Land, ClipKeys.BubbleLand), (_player.LanternFull, ClipKeys.LanternFull),
             (_player.MamaSad, ClipKeys.MamaSad), (_player.UnLockEnd, ClipKeys.KitFree), (_player.Dragon2, ClipKeys.EffectDragonSweep),
-            (_player.Combo4, ClipKeys.Combo4), (_player.Shoot, ClipKeys.FireworkShoot),
+            (_player.Combo4, ClipKeys.Combo4), (_player.Shoot, ClipKeys.FireworkShoot), (_player.Coin, ClipKeys.Coin),
+            (_player.Drop, ClipKeys.Drop), (_player.MorphChange, ClipKeys.MorphChange),
         ];
         foreach (var (cue, clip) in table)
         {
@@ -116,12 +117,26 @@ public sealed class AudioClipManagerTests
         Assert.True(AudioClipManager.isSound);
         AudioClipManager.SetSoundEnabled(false);
         AudioClipManager.SetMusicEnabled(false);
+        AudioClipManager.SetSoundVolume(0.5f);
+        AudioClipManager.SetMusicVolume(0.25f);
         Assert.False(Progress.IsSoundEnabled);
 
         var next = NewRun();
         Assert.Same(next, Runtime.Current);
         Assert.False(AudioClipManager.isSound);
         Assert.False(AudioClipManager.isMusic);
+        Assert.Equal((0.5f, 0.25f), (GameContext.Current.SoundVolume, GameContext.Current.MusicVolume));
+    }
+
+    [Theory]
+    [InlineData("0.5", 0.5f)]
+    [InlineData("7", 1f)]
+    [InlineData("-2", 0f)]
+    [InlineData("NaN", 1f)]
+    public void A_saved_volume_out_of_range_is_brought_inside_it(string saved, float expected)
+    {
+        PlayerPrefs.SetFloat(PreferenceKeys.SoundVolume, float.Parse(saved, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(expected, Progress.SoundVolume);
     }
 
     [Fact]
@@ -132,5 +147,26 @@ public sealed class AudioClipManagerTests
 
         Assert.Same(_player, AudioClipManager.GetInstance());
         Assert.False(second.IsDestroyed);
+    }
+
+    [Fact]
+    public void Every_clip_has_a_cue_and_every_cue_a_caller_in_the_game()
+    {
+        foreach (var cue in Cues()) cue.Invoke(_player, null);
+        var heard = Played(SoundChannel.Effect).Select(c => c.Key).Append(ClipKeys.MenuMusic).Append(ClipKeys.GameMusic);
+        Assert.Empty(ClipBank.Clips.Keys.Except(heard));
+
+        // A caller is a call of the cue outside the cue player, not a one-line forwarder to it.
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "LanternBubbles.slnx"))) root = root.Parent;
+        Assert.NotNull(root);
+        var game = Path.Combine(root.FullName, "src", "Game");
+        var lines = Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.StartsWith(Path.Combine(game, "audio"), StringComparison.Ordinal))
+            .SelectMany(File.ReadLines)
+            .Where(l => !l.Contains("static void", StringComparison.Ordinal))
+            .ToList();
+        var uncalled = Cues().Select(c => c.Name).Where(name => !lines.Any(l => l.Contains("." + name + "()", StringComparison.Ordinal)));
+        Assert.Empty(uncalled);
     }
 }

@@ -31,27 +31,17 @@ public sealed class ClipBankTests
     public void Every_effect_fades_out_to_silence_and_is_not_harsh(string key)
     {
         var clip = ClipBank.Clips[key];
-        Assert.True(Math.Abs((int)clip.Samples[^1]) < 200, key + " clicks at its end");
+        // Both ends of an effect are silent to within -60 dBFS, so starting or ending one leaves no step.
+        Assert.True(Math.Abs((int)clip.Samples[0]) <= 32 && Math.Abs((int)clip.Samples[^1]) <= 32, key + " clicks at an end");
         // Hiss and fold-back buzz live up here; the soft sounds of the game keep nearly all their energy lower.
         Assert.True(ShareAbove(clip, 6000) < 0.03, $"{key} has {ShareAbove(clip, 6000):P1} of its energy above 6 kHz");
     }
 
-    [Fact]
-    public void Effects_are_levelled_alike_and_the_music_sits_under_them()
-    {
-        var effects = ClipBank.Clips.Values.Where(c => !Music.Contains(c.Key)).ToDictionary(c => c.Key, RmsDb);
-        foreach (var (key, db) in effects) Assert.True(db is > -24 and < -14, $"{key} is at {db:F1} dBFS RMS");
-        var median = effects.Values.Order().ElementAt(effects.Count / 2);
-        foreach (var key in Music)
-            Assert.True(RmsDb(ClipBank.Clips[key]) < median - 4, $"{key} is not well under the effects");
-    }
-
     [Theory]
     [MemberData(nameof(Loops))]
-    public void The_music_loops_last_eight_to_twenty_seconds_and_join_without_a_kink(string key)
+    public void The_music_loops_join_without_a_kink(string key)
     {
         var s = ClipBank.Clips[key].Samples;
-        Assert.InRange(ClipBank.Clips[key].DurationSeconds, 8, 20);
         // Across the seam the wave carries on as it was going: the curvature there is no sharper than
         // almost anywhere inside the loop, so neither a jump nor a change of slope is heard.
         var inside = new double[s.Length - 2];
@@ -60,6 +50,37 @@ public sealed class ClipBankTests
         var usual = inside[(int)(inside.Length * 0.99)];
         Assert.True(Math.Abs(Bend(s[^2], s[^1], s[0])) <= usual, key + " bends sharply at the loop point");
         Assert.True(Math.Abs(Bend(s[^1], s[0], s[1])) <= usual, key + " bends sharply just past the loop point");
+    }
+
+    [Theory]
+    [InlineData(ClipKeys.GameMusic, 126)]
+    [InlineData(ClipKeys.MenuMusic, 112)]
+    public void A_loop_holds_at_least_a_minute_of_bars_that_differ(string key, double bpm)
+    {
+        var clip = ClipBank.Clips[key];
+        var bar = (int)Math.Round(4 * 60 / bpm * clip.SampleRate);
+        var bars = clip.Samples.Length / bar;
+        Assert.InRange(clip.Samples.Length - bars * bar, 0, 8);
+        // A bar counts once: a later bar within a whisker of an earlier one (the same notes over the same tails) is a repeat.
+        var fresh = 0;
+        for (var i = 0; i < bars; i++)
+        {
+            var repeat = false;
+            for (var j = 0; j < i && !repeat; j++) repeat = Alike(clip.Samples.AsSpan(i * bar, bar), clip.Samples.AsSpan(j * bar, bar));
+            if (!repeat) fresh++;
+        }
+        Assert.True(fresh * bar / (double)clip.SampleRate >= 60, $"{key} has {fresh * bar / (double)clip.SampleRate:F1} s of bars that differ");
+    }
+
+    private static bool Alike(ReadOnlySpan<short> a, ReadOnlySpan<short> b)
+    {
+        double diff = 0, power = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            diff += (double)(a[i] - b[i]) * (a[i] - b[i]);
+            power += (double)a[i] * a[i];
+        }
+        return diff < power * 0.01;
     }
 
     [Fact]
@@ -73,12 +94,6 @@ public sealed class ClipBankTests
     private static double Bend(short a, short b, short c) => a - 2.0 * b + c;
 
     private static double Peak(PcmClip clip) => clip.Samples.Max(s => Math.Abs((int)s)) / (double)short.MaxValue;
-
-    private static double RmsDb(PcmClip clip)
-    {
-        var mean = clip.Samples.Average(s => (double)s * s);
-        return 10 * Math.Log10(mean / ((double)short.MaxValue * short.MaxValue));
-    }
 
     /// <summary>Energy past a frequency over all energy, through two cascaded high-pass biquads (24 dB per octave).</summary>
     private static double ShareAbove(PcmClip clip, double hz)

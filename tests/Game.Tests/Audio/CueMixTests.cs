@@ -15,44 +15,69 @@ public sealed class CueMixTests
     public void The_table_covers_every_clip_and_names_no_other()
     {
         Assert.Equal(ClipBank.Clips.Keys.Order(StringComparer.Ordinal), CueMix.Levels.Keys.Order(StringComparer.Ordinal));
-        Assert.All(CueMix.Levels, p => Assert.True(p.Value.Copies >= 1 && p.Value.GainDb <= 0, p.Key + " has no room or is boosted"));
+        Assert.All(CueMix.Levels, p => Assert.True(p.Value.Copies >= 1 && Math.Abs(p.Value.TrimDb) <= CueMix.BandDb, p.Key + " has no room or leaves its band"));
         Assert.All(Music, key => Assert.Equal(CueGroup.Music, CueMix.Group(key)));
     }
 
-    [Fact]
-    public void After_its_gain_every_clip_sits_in_its_groups_loudness_and_under_its_peak_ceiling()
+    /// <summary>An effect is judged by its loudest tenth of a second, a loop by its whole length.</summary>
+    private static Loudness Measure(string key) => LoudnessMeter.Measure(ClipBank.Clips[key],
+        windowSeconds: CueMix.Group(key) == CueGroup.Music ? LoudnessMeter.WindowSeconds : LoudnessMeter.EffectWindowSeconds);
+
+    private static double Figure(string key) => CueMix.Group(key) == CueGroup.Music ? Measure(key).IntegratedDb : Measure(key).ShortTermDb;
+
+    [Theory]
+    [InlineData(CueGroup.Interface, -19)]
+    [InlineData(CueGroup.Play, -17)]
+    [InlineData(CueGroup.Character, -15)]
+    [InlineData(CueGroup.Impact, -13)]
+    [InlineData(CueGroup.Music, -27)]
+    public void Every_clip_of_a_group_sits_within_its_band_and_under_the_peak_ceiling(CueGroup group, double target)
     {
         var faults = new List<string>();
-        foreach (var (key, level) in CueMix.Levels)
+        foreach (var (key, _) in CueMix.Levels.Where(p => p.Value.Group == group))
         {
-            var loud = LoudnessMeter.Measure(ClipBank.Clips[key], level.GainDb);
-            var figure = level.Group == CueGroup.Music ? loud.IntegratedDb : loud.ShortTermDb;
-            var (low, high) = CueMix.Loudness[level.Group];
-            if (figure < low || figure > high) faults.Add($"{key} ({level.Group}) is at {figure:F1}, outside {low}..{high}");
-            if (loud.PeakDb > CueMix.PeakCeiling[level.Group]) faults.Add($"{key} ({level.Group}) peaks at {loud.PeakDb:F1} dBFS");
+            var figure = Figure(key);
+            if (Math.Abs(figure - target) > CueMix.BandDb) faults.Add($"{key} is at {figure:F1}, outside {target}±{CueMix.BandDb}");
+            if (Measure(key).PeakDb > CueMix.PeakCeilingDb + 0.05) faults.Add($"{key} peaks at {Measure(key).PeakDb:F1} dBFS");
         }
         Assert.Empty(faults);
     }
 
     [Fact]
-    public void Small_frequent_sounds_sit_under_pops_pops_under_the_big_moments_and_the_music_well_under_a_pop()
+    public void The_music_sits_nine_to_eleven_dB_under_the_sounds_it_plays_with()
     {
-        double Loudest(CueGroup g) => CueMix.Levels.Where(p => p.Value.Group == g).Max(p => Measure(p.Key));
-        double Quietest(CueGroup g) => CueMix.Levels.Where(p => p.Value.Group == g).Min(p => Measure(p.Key));
-        Assert.True(Loudest(CueGroup.Interface) < Quietest(CueGroup.Pop));
-        Assert.True(Loudest(CueGroup.Shot) < Quietest(CueGroup.Pop));
-        Assert.True(Loudest(CueGroup.Pop) < Quietest(CueGroup.Power));
-        Assert.True(Measure(ClipKeys.LanternFill) < Quietest(CueGroup.Pop), "the lantern fill plays with every pop and must stay under it");
-
-        var pop = Measure(ClipKeys.Pop);
-        foreach (var key in Music)
-        {
-            var music = LoudnessMeter.Measure(ClipBank.Clips[key], CueMix.GainDb(key)).IntegratedDb;
-            Assert.InRange(pop - music, 8, 12);
-        }
+        Assert.InRange(Figure(ClipKeys.Pop) - Figure(ClipKeys.GameMusic), 9, 11);
+        Assert.InRange(Figure(ClipKeys.ButtonRelease) - Figure(ClipKeys.MenuMusic), 8.5, 10.5);
+        Assert.True(Figure(ClipKeys.MenuMusic) < Figure(ClipKeys.GameMusic), "the menus' loop is the quieter");
     }
 
-    private static double Measure(string key) => LoudnessMeter.Measure(ClipBank.Clips[key], CueMix.GainDb(key)).ShortTermDb;
+    [Theory]
+    [InlineData(ClipKeys.Bomb)]
+    [InlineData(ClipKeys.DeathHit)]
+    [InlineData(ClipKeys.EffectDragonBurst)]
+    public void A_blast_keeps_its_loudness_on_a_small_speaker(string key)
+    {
+        var samples = LoudnessMeter.ToFloat(ClipBank.Clips[key].Samples);
+        Assert.InRange(Spectrum.HighPassLossDb(samples, SynthBuffer.SampleRate), 0, 3);
+    }
+
+    [Fact]
+    public void The_firework_is_not_piercing()
+    {
+        var samples = LoudnessMeter.ToFloat(ClipBank.Clips[ClipKeys.FireworkBurst].Samples);
+        Assert.True(Spectrum.BandShare(samples, SynthBuffer.SampleRate, 2000, 5000) <= 1 / 3.0);
+    }
+
+    [Fact]
+    public void The_busiest_moment_of_play_stays_at_or_under_minus_one_dBFS_with_no_sample_clipped()
+    {
+        var (samples, mix) = BusyMoment.Render();
+        Assert.True(mix.PeakBeforeLimiter > SoftLimiter.Ceiling, "the pile-up does not test the limiter");
+        var peak = samples.Max(Math.Abs);
+        Assert.True(LoudnessMeter.ToDb(peak) <= -1, $"the busy moment peaks at {LoudnessMeter.ToDb(peak):F2} dBFS");
+        // Written as 16-bit samples nothing may sit at full scale either.
+        Assert.DoesNotContain(samples, s => Math.Abs(s) >= 1f);
+    }
 
     /// <summary>A run with the cue player, mixed in memory at the game's clock.</summary>
     private static (Runtime Runtime, AudioClipManager Cues, SoundMixdown Mix) Mixed()

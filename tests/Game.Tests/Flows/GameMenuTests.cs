@@ -86,12 +86,13 @@ public sealed class GameMenuTests
         Assert.Equal([1, 2, 0], counts);
     }
 
-    public enum Where { Playing, Paused, Settings, WinMenu, LoseMenu }
+    public enum Where { Playing, Paused, Settings, Controls, WinMenu, LoseMenu }
 
     [Theory]
     [InlineData(Where.Playing)]
     [InlineData(Where.Paused)]
     [InlineData(Where.Settings)]
+    [InlineData(Where.Controls)]
     [InlineData(Where.WinMenu)]
     [InlineData(Where.LoseMenu)]
     public void Each_back_key_rule_of_the_game_scene(Where where)
@@ -118,11 +119,17 @@ public sealed class GameMenuTests
                 flow.SkipIntro();
                 break;
         }
-        if (where is Where.Paused or Where.Settings) Pause(flow);
+        if (where is Where.Paused or Where.Settings or Where.Controls) Pause(flow);
         if (where == Where.Settings)
         {
             flow.Click(Flow.Named(menus.PauseMenu!, "Settings"));
             Assert.True(flow.StepUntil(() => menus.OptionMenu!.Showing && !menus.PauseMenu!.ActiveSelf, 90));
+            flow.Step(Flow.Frames(0.6f));
+        }
+        if (where == Where.Controls)
+        {
+            flow.Click(Flow.Named(menus.PauseMenu!, "Controls"));
+            Assert.True(flow.StepUntil(() => menus.ControlsMenu!.Showing && !menus.PauseMenu!.ActiveSelf, 90));
             flow.Step(Flow.Frames(0.6f));
         }
 
@@ -147,9 +154,9 @@ public sealed class GameMenuTests
                 Assert.False(flow.Controller.gamePaused);
                 Assert.True(flow.Controller.PauseButton!.Interactable);
                 break;
-            case Where.Settings:
+            case Where.Settings or Where.Controls:
                 flow.Step(Flow.Frames(1.2f));
-                Assert.False(menus.OptionMenu!.Showing);
+                Assert.False(menus.OptionMenu!.Showing || menus.ControlsMenu!.Showing);
                 Assert.True(menus.PauseMenu!.ActiveSelf);
                 Assert.True(flow.Controller.gamePaused);
                 break;
@@ -234,12 +241,12 @@ public sealed class GameMenuTests
         flow.SkipIntro();
         Pause(flow);
         var names = new HashSet<string>();
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 9; i++)
         {
             flow.Key(Engine.Input.Key.Tab);
             if (flow.Runtime.Focus.Focused is { } b) names.Add(b.GameObject.Name);
         }
-        Assert.Equal(new HashSet<string> { "SoundSwitch", "MusicSwitch", "Settings", "Resume", "Retry", "Map", "Home" }, names);
+        Assert.Equal(new HashSet<string> { "SoundSwitch", "MusicSwitch", "Settings", "Resume", "Retry", "Map", "Home", "Controls" }, names);
         // Enter on Resume closes the menu.
         while (flow.Runtime.Focus.Focused?.GameObject.Name != "Resume") flow.Key(Engine.Input.Key.Tab);
         flow.Key(Engine.Input.Key.Enter);

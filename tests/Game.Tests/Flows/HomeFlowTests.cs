@@ -1,3 +1,4 @@
+using System.Numerics;
 using LanternBubbles.Engine.Input;
 using LanternBubbles.Game.Audio;
 using LanternBubbles.Game.Core;
@@ -162,6 +163,46 @@ public sealed class HomeFlowTests
         Assert.False(flow.Runtime.Window.QuitRequested);
         // Back on the screen the keyboard goes on where it starts: on Play.
         Assert.Same(flow.Home.PlayButton, flow.Runtime.Focus.Focused);
+    }
+
+    [Fact]
+    public void The_volume_sliders_follow_a_drag_and_Left_and_Right_and_are_saved()
+    {
+        var flow = AtHome();
+        var home = flow.Home;
+        flow.Click(home.SettingsBTN!);
+        flow.Step(Flow.Frames(0.6f));
+        var box = home.OptionMenu!.Box;
+        var music = Flow.Named(box, "MusicVolume");
+        var sound = Flow.Named(box, "SoundVolume");
+
+        // Pressed near its right end and dragged past its left end: the music goes silent as the slider moves.
+        var cam = flow.Runtime.MainCamera!;
+        var unit = cam.WorldToScreen(Vector2.UnitX).X - cam.WorldToScreen(Vector2.Zero).X;
+        var at = flow.ScreenOf(music);
+        flow.Runtime.Input.SetPointer(true, at + new Vector2(0.6f * unit, 0));
+        flow.Step();
+        flow.Runtime.Input.SetPointer(true, at - new Vector2(0.2f * unit, 0));
+        flow.Step();
+        Assert.InRange(flow.Context.MusicVolume, 0.3f, 0.55f);
+        flow.Runtime.Input.SetPointer(true, at - new Vector2(2f * unit, 0));
+        flow.Step();
+        Assert.Equal(0f, flow.Runtime.Sound.MusicVolume);
+        flow.Runtime.Input.SetPointer(false, at - new Vector2(2f * unit, 0));
+        flow.Step();
+        Assert.Equal(0f, Progress.MusicVolume);
+
+        // The keyboard: Left and Right step the focused slider, Up and Down still move between the rows.
+        flow.Runtime.Focus.Focus(sound);
+        flow.Key(Key.Left);
+        flow.Key(Key.Left);
+        Assert.Same(sound, flow.Runtime.Focus.Focused);
+        Assert.Equal(0.8f, Progress.SoundVolume, 3);
+        flow.Key(Key.Down);
+        Assert.Same(music, flow.Runtime.Focus.Focused);
+        flow.Key(Key.Right);
+        Assert.Equal(0.1f, Progress.MusicVolume, 3);
+        Assert.Equal(AudioClipManager.Gain(0.1f), flow.Runtime.Sound.MusicVolume, 4);
     }
 
     [Fact]

@@ -347,6 +347,44 @@ public sealed class LevelMapTests
     }
 
     [Fact]
+    public void A_gamepad_pages_with_its_shoulders_follows_the_path_with_the_d_pad_and_opens_a_level_with_A()
+    {
+        var flow = OnMap(_ =>
+        {
+            for (var l = 1; l <= 9; l++) Progress.RecordWin(l, 1, 100);
+        });
+        var map = flow.Map;
+        var input = flow.Runtime.Input;
+        input.SetPadConnected(true);
+        void Tap(Engine.Input.PadButton button)
+        {
+            input.PressPadButton(button);
+            flow.Step();
+        }
+        var start = map.CameraY;
+        Tap(Engine.Input.PadButton.LeftShoulder);
+        flow.Step(120);
+        Assert.True(map.CameraY > start + 4, "the left shoulder did not page up");
+        Tap(Engine.Input.PadButton.RightShoulder);
+        flow.Step(120);
+        Assert.True(map.CameraY < start + 2, "the right shoulder did not page down");
+
+        flow.Key(Key.End);
+        Assert.Equal(10, flow.Runtime.Focus.Focused?.GameObject.GetComponent<SelectLevel>()?.ID);
+        Tap(Engine.Input.PadButton.DpadDown);
+        Tap(Engine.Input.PadButton.DpadDown);
+        Assert.Equal(8, flow.Runtime.Focus.Focused?.GameObject.GetComponent<SelectLevel>()?.ID);
+        Assert.True(flow.StepUntil(() => LevelSelectController.FinishedSetup, 30));
+        Tap(Engine.Input.PadButton.A);
+        Assert.True(flow.StepUntil(() => map.PlayDialogShowing, 60));
+        Assert.Equal("Level 8", map.LevelText!.Text);
+        // B is the back key: the dialog closes.
+        flow.Step(Flow.Frames(0.6f));
+        Tap(Engine.Input.PadButton.B);
+        Assert.True(flow.StepUntil(() => !map.PlayDialogShowing, 90), "B did not close the dialog");
+    }
+
+    [Fact]
     public void The_wheel_page_keys_and_home_and_end_move_the_map_and_the_arrows_follow_the_path()
     {
         var flow = OnMap(_ =>

@@ -82,17 +82,22 @@ public sealed class MoreAppsPanelTests
         Assert.Equal([f.Server.Url("/apps/8")], f.Opener.Opened.Select(u => u.AbsoluteUri));
     }
 
-    [Fact]
-    public void The_keyboard_reaches_rows_out_of_sight_and_brings_them_in()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_keyboard_or_a_gamepad_reaches_rows_out_of_sight_and_brings_them_in(bool pad)
     {
         using var f = PanelFixture.Start(moreApps: Apps(10));
         var panel = MoreAppsPanel.Create(f.Runtime);
         f.Open(panel);
         f.Step(60);
         var list = panel.List!;
+        f.Runtime.Input.SetPadConnected(pad);
         void Press(Engine.Input.Key key)
         {
-            f.Runtime.Input.PressKey(key);
+            var button = key == Engine.Input.Key.Down ? Engine.Input.PadButton.DpadDown : Engine.Input.PadButton.A;
+            if (pad && key is Engine.Input.Key.Down or Engine.Input.Key.Enter) f.Runtime.Input.PressPadButton(button);
+            else f.Runtime.Input.PressKey(key);
             f.Step(20);
         }
 

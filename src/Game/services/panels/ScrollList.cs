@@ -171,6 +171,7 @@ public sealed class ScrollList : Component
         var step = input.GetKeyDown(Key.Down) ? 1
             : input.GetKeyDown(Key.Up) ? -1
             : input.GetKeyDown(Key.Tab) ? (input.ShiftHeld ? -1 : 1)
+            : input.PadDirectionDown is { Y: not 0 } pad ? (pad.Y < 0 ? 1 : -1)
             : 0;
         var from = RowOf(_focusSeen);
         if (step != 0 && from >= 0 && (RowOf(now) is var to && (to < 0 || to == from)))
