@@ -137,7 +137,8 @@ public sealed partial class GameplayController
             var input = Runtime.Input;
             // The keys that put the goal card away cut the pan short as a click does.
             var began = input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == Engine.Input.TouchPhase.Began)
-                || input.GetKeyDown(Engine.Input.Key.Enter) || input.GetKeyDown(Engine.Input.Key.Space) || input.BackPressed;
+                || input.GetKeyDown(Engine.Input.Key.Enter) || input.GetKeyDown(Engine.Input.Key.Space) || input.BackPressed
+                || input.GetPadButtonDown(Engine.Input.PadButton.A) || input.GetPadButtonDown(Engine.Input.PadButton.B) || input.GetPadButtonDown(Engine.Input.PadButton.Start);
             if (began)
             {
                 startGamePhase1Ended = true;

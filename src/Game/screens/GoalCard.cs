@@ -14,9 +14,9 @@ namespace LanternBubbles.Game.Screens;
 
 /// <summary>
 /// The card that opens a level: its number, the kits to save, the shots to do it in, and the picture of what
-/// the level brings in that is new. It opens as the board pans in; a click, Enter, Space or Esc puts it away
-/// (the same click that cuts the pan short), and it goes by itself after a few seconds, so a player who only
-/// watches, and a headless run, still come to the ready-go. The ready-go waits for it.
+/// the level brings in that is new. It opens as the board pans in; a click, Enter, Space or Esc (or a gamepad's
+/// A, B or Start) puts it away, the same press that cuts the pan short, and it goes by itself after a few
+/// seconds, so a player who only watches, and a headless run, still come to the ready-go, which waits for it.
 /// </summary>
 public sealed class GoalCard : Component
 {
@@ -77,9 +77,13 @@ public sealed class GoalCard : Component
         if (Runtime.Time.FrameCount == _openedFrame) return;
         var input = Runtime.Input;
         var pressed = input.GetMouseButtonDown(0) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.BackPressed
-            || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began);
+            || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began) || IntroSkip(input);
         if (pressed || _shown >= AutoCloseSeconds) Close();
     }
+
+    /// <summary>The gamepad's buttons that put the card away (and cut the opening pan short): A, B and Start.</summary>
+    public static bool IntroSkip(InputState input) =>
+        input.GetPadButtonDown(PadButton.A) || input.GetPadButtonDown(PadButton.B) || input.GetPadButtonDown(PadButton.Start);
 
     /// <summary>The picture of the first picture hint shown after the level's ready-go: the element the level brings in.</summary>
     public static string? NewElementPicture(IEnumerable<TutorialItem> hints, int level)

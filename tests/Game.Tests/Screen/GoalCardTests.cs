@@ -61,7 +61,7 @@ public sealed class GoalCardTests
         Assert.Equal(SpriteKeys.Tutorial.Fire, GoalCard.NewElementPicture([PictureHint(""), PictureHint("Fire")], 1));
     }
 
-    public static TheoryData<string> Dismissals => ["click", "Enter", "Space", "Esc"];
+    public static TheoryData<string> Dismissals => ["click", "Enter", "Space", "Esc", "pad A", "pad Start"];
 
     [Theory]
     [MemberData(nameof(Dismissals))]
@@ -74,6 +74,11 @@ public sealed class GoalCardTests
         {
             case "click": Tap(game); break;
             case "Esc": game.Runtime.Input.PressBack(); game.Step(); break;
+            case "pad A" or "pad Start":
+                game.Runtime.Input.SetPadConnected(true);
+                game.Runtime.Input.PressPadButton(how == "pad A" ? PadButton.A : PadButton.Start);
+                game.Step();
+                break;
             default: game.Runtime.Input.PressKey(Enum.Parse<Key>(how)); game.Step(); break;
         }
         Assert.False(Card(game).IsOpen);
