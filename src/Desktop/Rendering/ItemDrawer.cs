@@ -15,7 +15,7 @@ public sealed class ItemDrawer
 {
     private const float Margin = 2f;
     private static readonly Vector2[] OutlineDirections = MakeDirections(8);
-    private readonly TextureStore _textures;
+    private TextureStore _textures;
     private readonly FontFace _font;
     private readonly PictureTextures? _pictures;
 
@@ -28,6 +28,9 @@ public sealed class ItemDrawer
     }
 
     public TextCache Texts { get; }
+
+    /// <summary>Draws from other sprite pages from now on (the sprites painted again at another scale).</summary>
+    public void UseTextures(TextureStore textures) => _textures = textures;
     internal Font Font => _font.Font;
 
     public void Draw(in DrawItem item, in ViewTransform transform)

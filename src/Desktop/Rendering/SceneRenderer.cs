@@ -21,7 +21,7 @@ public sealed class SceneRenderer : IDisposable
     public const string BackdropKey = Art.BackdropPainter.Key;
     private static readonly RlColor ClearColour = new(14, 16, 34, 255);
     private readonly List<DrawItem> _items = new(2048);
-    private readonly TextureStore _textures;
+    private TextureStore _textures;
     private readonly ItemDrawer _drawer;
     private readonly PictureTextures _pictures = new(new RaylibPictureUploader());
     private readonly StillLayer _layer = new();
@@ -63,6 +63,14 @@ public sealed class SceneRenderer : IDisposable
             camera is null ? Vector2.Zero : camera.Transform.Position2, camera?.OrthographicSize ?? 5f,
             camera?.Background ?? new EngineColor(0.08f, 0.09f, 0.18f), _textures.Generation, runtime.Pictures.Revision);
         return _memory.Compare(_setup, _items);
+    }
+
+    /// <summary>Draws from other sprite pages from now on; the next frame is drawn in full.</summary>
+    public void UseTextures(TextureStore textures)
+    {
+        _textures = textures;
+        _drawer.UseTextures(textures);
+        Forget();
     }
 
     /// <summary>Forgets what the window shows, so the next prepared frame is drawn in full.</summary>

@@ -16,10 +16,11 @@ public sealed class SpritePainting
 
     private readonly Task<IReadOnlyList<SpriteRecipe>> _recipes;
 
-    private SpritePainting(Log log)
+    private SpritePainting(Log log, float scale)
     {
         _log = log;
-        _recipes = Task.Run(() => Recipes(log));
+        Scale = scale;
+        _recipes = Task.Run(() => Recipes(log).Select(r => r.Scaled(scale)).ToList() as IReadOnlyList<SpriteRecipe>);
         _ = _recipes.ContinueWith(t =>
         {
             // Largest first, handed out one at a time: the big backgrounds do not end up alone at the end.
@@ -40,7 +41,10 @@ public sealed class SpritePainting
     /// <summary>True once every picture was painted (or failed) and handed over.</summary>
     public bool Finished => _done.IsCompleted;
 
-    public static SpritePainting Start(Log log) => new(log);
+    /// <summary>How many times larger than their own size the pictures are painted (see <see cref="AtlasScale"/>).</summary>
+    public float Scale { get; }
+
+    public static SpritePainting Start(Log log, float scale = 1f) => new(log, scale);
 
     private static IReadOnlyList<SpriteRecipe> Recipes(Log log)
     {

@@ -51,24 +51,29 @@ public sealed class WindowHost
         // Painting, synthesis, the font and the audio device start now and run side by side while the window
         // opens; so does the runtime (settings, the device id, the log file).
         var log = new Log();
-        var start = WindowStart.Begin(log, wantAudio: !_options.NoAudio && !Benchmarking);
+        var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, log);
+        // Tools get the same window every time; players get theirs back, and a first run gets one that fits the monitor.
+        var remember = !Capturing && !Benchmarking && _options.WindowSize is null;
+        var remembered = remember ? store.TryLoad() : null;
+        var state = remembered ?? WindowState.Default;
+        if (_options.WindowSize is { } size) state = new WindowState(size.Width, size.Height, false);
+        // The sprites are painted for the window's size as far as it is known now; a first run's monitor may ask for more later.
+        var start = WindowStart.Begin(log, wantAudio: !_options.NoAudio && !Benchmarking, AtlasScale.For(Letterbox.Fit(state.Width, state.Height).Height));
         var making = Task.Run(() => GameSession.CreateRuntime(_seed, log));
         Runtime? runtime = null;
         RaylibSoundOutput? audio = null;
-        TextureStore? textures = null;
+        AtlasRepaint? atlas = null;
         FontFace? font = null;
         SceneRenderer? renderer = null;
-        var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, log);
-        // Tools get the same window every time; players get theirs back.
-        var remember = !Capturing && !Benchmarking && _options.WindowSize is null;
-        var state = remember ? store.Load() : WindowState.Default;
-        if (_options.WindowSize is { } size) state = new WindowState(size.Width, size.Height, false);
+        var fitMonitor = remember && remembered is null;
         var windowOpen = false;
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow;
             if (!Benchmarking) flags |= ConfigFlags.VSyncHint;
+            // Kept out of sight until it has its size, so a first window does not jump.
+            if (fitMonitor) flags |= ConfigFlags.HiddenWindow;
             SetConfigFlags(flags);
             InitWindow(state.Width, state.Height, Title);
             if (!IsWindowReady())
@@ -77,6 +82,11 @@ public sealed class WindowHost
                 return 3;
             }
             windowOpen = true;
+            if (fitMonitor)
+            {
+                state = FitFirstWindow();
+                ClearWindowState(ConfigFlags.HiddenWindow);
+            }
             // The window shows a drawn frame at once, and keeps it while the game sets up.
             WindowStart.DrawStartPicture();
             SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
@@ -108,13 +118,14 @@ public sealed class WindowHost
             _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
             runtime.Scenes.LoadNow(first);
             font = start.LoadFont();
-            textures = new TextureStore(start.Sprites.Layout, log);
+            var textures = new TextureStore(start.Sprites.Layout, log);
+            atlas = new AtlasRepaint(textures, start.Sprites.Scale, log);
             if (!start.UploadSprites(textures, () => _stop.Requested)) return 0;
             renderer = new SceneRenderer(textures, font);
             audio = AttachAudio(runtime, start);
 
             if (Benchmarking) return Bench(runtime, renderer, _options.BenchFrames!.Value);
-            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, start, new FrameOutput(SubBufferPresenter.TryCreate(log), _options.CheckFrames ? new FrameCheck(log) : null), ref audio);
+            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, atlas, start, new FrameOutput(SubBufferPresenter.TryCreate(log), _options.CheckFrames ? new FrameCheck(log) : null), ref audio);
         }
         finally
         {
@@ -125,7 +136,7 @@ public sealed class WindowHost
             start.DisposeUnusedFont();
             audio?.Dispose();
             renderer?.Dispose();
-            textures?.Dispose();
+            atlas?.Dispose();
             font?.Dispose();
             if (windowOpen) CloseWindow();
             runtime.Shutdown();
@@ -140,7 +151,20 @@ public sealed class WindowHost
         return audio;
     }
 
-    private int Play(Runtime runtime, SceneRenderer renderer, WindowStart start, FrameOutput output, ref RaylibSoundOutput? audio)
+    /// <summary>
+    /// Sizes and centres a first window for the monitor it opened on (before it is shown) and returns its state.
+    /// </summary>
+    private static WindowState FitFirstWindow()
+    {
+        var monitor = GetCurrentMonitor();
+        var fit = WindowState.FitMonitor(GetMonitorWidth(monitor), GetMonitorHeight(monitor), GetWindowScaleDPI().Y);
+        SetWindowSize(fit.Width, fit.Height);
+        var at = GetMonitorPosition(monitor);
+        SetWindowPosition((int)at.X + Math.Max(0, (GetMonitorWidth(monitor) - fit.Width) / 2), (int)at.Y + Math.Max(0, (GetMonitorHeight(monitor) - fit.Height) / 2));
+        return fit;
+    }
+
+    private int Play(Runtime runtime, SceneRenderer renderer, AtlasRepaint atlas, WindowStart start, FrameOutput output, ref RaylibSoundOutput? audio)
     {
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
@@ -186,6 +210,11 @@ public sealed class WindowHost
             audio?.Update();
 
             view = CurrentView(); // a scene built in those steps may have taken a new shape
+            if (atlas.Update(RenderPixels(view.Height), now))
+            {
+                renderer.UseTextures(atlas.Current);
+                releaseAt = now + ReleaseMemoryAfterSeconds; // the old pages' and the painting's leftovers
+            }
             // A frame that would show what the window already shows is not drawn, one where things only drift waits
             // for the ambient rate; once a second one is drawn anyway, in case the window system lost the picture
             // (an uncovered window without a compositor).
@@ -274,6 +303,10 @@ public sealed class WindowHost
         renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight());
         EndDrawing();
     }
+
+    /// <summary>Window units to the pixels drawn (more than one on a high-density display that scales the window).</summary>
+    private static int RenderPixels(int windowUnits) =>
+        (int)MathF.Round(windowUnits * GetRenderHeight() / (float)Math.Max(1, GetScreenHeight()));
 
     private PixelRect CurrentView() => _sceneView.Fit(GetScreenWidth(), GetScreenHeight());
 

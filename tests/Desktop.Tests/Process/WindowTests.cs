@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SkiaSharp;
+using LanternBubbles.Desktop.Windowing;
 using Xunit.Abstractions;
 
 namespace LanternBubbles.Desktop.Tests.Process;
@@ -55,7 +56,9 @@ public sealed class WindowTests : IDisposable
     {
         var file = Path.Combine(_host.ConfigHome, "lantern-bubbles", "window.json");
         Assert.Equal(0, RunWindowed("--frames", "10", "--no-audio").ExitCode);
-        Assert.Equal((540, 960, false), Read(file));
+        // A first run fits the window to the monitor (the test display is 1280 x 1024).
+        var first = WindowState.FitMonitor(1280, 1024, 1f);
+        Assert.Equal((first.Width, first.Height, false), Read(file));
 
         File.WriteAllText(file, """{ "width": 600, "height": 900, "maximized": false }""");
         Assert.Equal(0, RunWindowed("--frames", "10", "--no-audio").ExitCode);

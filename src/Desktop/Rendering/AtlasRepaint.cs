@@ -1,0 +1,83 @@
+using LanternBubbles.Engine.Platform;
+
+namespace LanternBubbles.Desktop.Rendering;
+
+/// <summary>
+/// Keeps the sprites painted at the scale the view is shown at. When the view has held a size of another
+/// <see cref="AtlasScale"/> step for a moment (a drag is over, full screen has settled), the sprites are painted
+/// again at that step on the thread pool while the old ones go on being drawn; once all are in, the new pages
+/// replace the old and the old are freed. Owns the texture store in use.
+/// </summary>
+public sealed class AtlasRepaint : IDisposable
+{
+    /// <summary>Seconds a view must keep its new step before the sprites are painted again.</summary>
+    public const double SettleSeconds = 0.6;
+    /// <summary>Pictures taken onto the new pages per frame, so a frame never waits long for them.</summary>
+    private const int TakePerFrame = 48;
+
+    private readonly Log _log;
+    private SpritePainting? _painting;
+    private TextureStore? _building;
+    private float _wanted;
+    private double _wantedSince;
+
+    public AtlasRepaint(TextureStore textures, float scale, Log log)
+    {
+        Current = textures;
+        Scale = scale;
+        _wanted = scale;
+        _log = log;
+    }
+
+    public TextureStore Current { get; private set; }
+
+    /// <summary>The scale the sprites in use were painted at.</summary>
+    public float Scale { get; private set; }
+
+    /// <summary>True while a repaint is under way.</summary>
+    public bool Painting => _painting is not null;
+
+    /// <summary>
+    /// Call once a frame (main thread) with the view's height in screen pixels; true when the sprites in use
+    /// changed this frame, so the renderer must take <see cref="Current"/>.
+    /// </summary>
+    public bool Update(int viewPixelsHigh, double now)
+    {
+        if (_painting is not null) return Take();
+        var step = AtlasScale.For(viewPixelsHigh);
+        if (step != _wanted)
+        {
+            _wanted = step;
+            _wantedSince = now;
+        }
+        if (_wanted == Scale || now - _wantedSince < SettleSeconds) return false;
+        _log.Write($"The view is {viewPixelsHigh} pixels high: painting the sprites again at {_wanted:0.#}x (they were {Scale:0.#}x).");
+        _painting = SpritePainting.Start(_log, _wanted);
+        return false;
+    }
+
+    private bool Take()
+    {
+        var painting = _painting!;
+        _building ??= new TextureStore(painting.Layout, _log);
+        for (var i = 0; i < TakePerFrame && painting.TryTake(out var sprite, TimeSpan.Zero); i++) _building.Add(sprite);
+        if (!painting.Finished) return false;
+        while (painting.TryTake(out var rest, TimeSpan.Zero)) _building.Add(rest);
+        _building.Finish();
+        _log.Write($"The sprites are painted at {painting.Scale:0.#}x: {_building.PageCount} pages, {_building.PageBytes / (1024 * 1024)} MB with their mipmaps (were {Current.PageBytes / (1024 * 1024)} MB).");
+        Current.Dispose();
+        Current = _building;
+        Scale = painting.Scale;
+        _building = null;
+        _painting = null;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        // A repaint still running finishes on the pool; its pictures are dropped with it.
+        _building?.Dispose();
+        _building = null;
+        Current.Dispose();
+    }
+}
