@@ -218,7 +218,8 @@ public sealed class WindowHost
             // A frame that would show what the window already shows is not drawn, one where things only drift waits
             // for the ambient rate; once a second one is drawn anyway, in case the window system lost the picture
             // (an uncovered window without a compositor).
-            var change = renderer.Prepare(runtime, view, GetScreenWidth(), GetScreenHeight());
+            var stage = CurrentStage(runtime, view);
+            var change = renderer.Prepare(runtime, view, GetScreenWidth(), GetScreenHeight(), stage);
             var due = change == FrameChange.Fast
                 || (change == FrameChange.Slow && now - drawnAt >= 1.0 / FramePacer.AmbientHz - FrameSlack)
                 || !active || now - drawnAt >= RedrawAtLeastEverySeconds;
@@ -254,11 +255,12 @@ public sealed class WindowHost
             runtime.Step();
         }
         var view = CurrentView();
+        var stage = CurrentStage(runtime, view);
         // The first frames of a new window can come up empty on some drivers; draw a few before keeping one.
         for (var pass = 0; pass < 3; pass++)
         {
             BeginDrawing();
-            renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight());
+            renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight(), stage);
             if (pass == 2 && !ScreenCapture.SavePng(_options.ScreenshotPath!, out var error))
             {
                 EndDrawing();
@@ -307,6 +309,13 @@ public sealed class WindowHost
     /// <summary>Window units to the pixels drawn (more than one on a high-density display that scales the window).</summary>
     private static int RenderPixels(int windowUnits) =>
         (int)MathF.Round(windowUnits * GetRenderHeight() / (float)Math.Max(1, GetScreenHeight()));
+
+    /// <summary>The stage round the view for the window's width now, also told to the game (its side art follows it).</summary>
+    private PixelRect CurrentStage(Runtime runtime, PixelRect view)
+    {
+        runtime.Screen.SetStageWidth(_sceneView.StageWidthOnScreen(view, GetScreenWidth()));
+        return _sceneView.StageOf(view, GetScreenWidth());
+    }
 
     private PixelRect CurrentView() => _sceneView.Fit(GetScreenWidth(), GetScreenHeight());
 
