@@ -29,28 +29,26 @@ internal static class NightSkyPainter
         using (var sky = Ink.Vertical(0, Height, Tone.Hex(0x0E1238), Tone.Hex(0x23265E), Tone.Hex(0x4A3A78), Tone.Hex(0x7A4E7E)))
             c.DrawRect(x0, 0, Width, Height, sky);
 
-        // Fixed seeds: the same sky on every start, another in each strip.
-        var rng = new Random((title ? 7 : 3) + strip * 101);
+        // Fixed seeds: the same sky on every start, another in each strip. The lanterns of the strips either side are
+        // drawn too: a glow that reaches over a seam goes on in the next picture instead of ending in a straight line.
+        var rng = Stream(title, strip, out var stars, out var lanterns);
         using (var star = Ink.Fill(SKColors.White))
-            for (var i = 0; i < (title ? 90 : 60); i++)
+            foreach (var (x, y, r, a) in stars)
             {
-                var x = x0 + rng.NextSingle() * Width;
-                var y = rng.NextSingle() * Height * 0.65f;
-                star.Color = SKColors.White.WithAlpha((byte)(60 + rng.Next(140)));
-                c.DrawCircle(x, y, 0.6f + rng.NextSingle() * 1.4f, star);
+                star.Color = SKColors.White.WithAlpha(a);
+                c.DrawCircle(x, y, r, star);
             }
 
         if (strip == 0) Moon(c, title);
 
-        // Floating sky lanterns, soft and few where the board stands, more beside it.
-        var lanterns = strip == 0 ? (title ? 14 : 7) : (title ? 12 : 9);
-        for (var i = 0; i < lanterns; i++)
+        for (var k = strip - 1; k <= strip + 1; k++)
         {
-            var x = x0 + 30 + rng.NextSingle() * (Width - 60);
-            var y = 120 + rng.NextSingle() * Height * 0.55f;
-            var s = 6 + rng.NextSingle() * (title ? 14 : 8);
-            SkyLantern(c, x, y, s, title);
+            if (k == strip) continue;
+            Stream(title, k, out _, out var beside);
+            foreach (var (x, y, size) in beside)
+                if (MathF.Abs(x - (x0 + Width / 2f)) - size * 4 < Width / 2f) SkyLantern(c, x, y, size, title);
         }
+        foreach (var (x, y, size) in lanterns) SkyLantern(c, x, y, size, title);
 
         Hills(c, x0, HillRows[0]);
         Hills(c, x0, HillRows[1]);
@@ -67,6 +65,34 @@ internal static class NightSkyPainter
         using var mist = Ink.Vertical(Height - 300, Height - 160, SKColors.Transparent, Tone.Hex(0xB0A0D8).WithAlpha(40), SKColors.Transparent);
         c.DrawRect(x0, Height - 300, Width, 140, mist);
         c.Restore();
+    }
+
+    /// <summary>
+    /// A strip's stars and sky lanterns, drawn from its own seeded stream (left where it stands for what the strip
+    /// paints next): the same for the strip itself and for its neighbours.
+    /// </summary>
+    private static Random Stream(bool title, int strip, out List<(float X, float Y, float R, byte A)> stars, out List<(float X, float Y, float Size)> lanterns)
+    {
+        var x0 = strip * (float)Width;
+        var rng = new Random((title ? 7 : 3) + strip * 101);
+        stars = new List<(float, float, float, byte)>();
+        for (var i = 0; i < (title ? 90 : 60); i++)
+        {
+            var x = x0 + rng.NextSingle() * Width;
+            var y = rng.NextSingle() * Height * 0.65f;
+            var a = (byte)(60 + rng.Next(140));
+            stars.Add((x, y, 0.6f + rng.NextSingle() * 1.4f, a));
+        }
+        // Soft and few where the board stands, more beside it.
+        var count = strip == 0 ? (title ? 14 : 7) : (title ? 12 : 9);
+        lanterns = new List<(float, float, float)>();
+        for (var i = 0; i < count; i++)
+        {
+            var x = x0 + 30 + rng.NextSingle() * (Width - 60);
+            var y = 120 + rng.NextSingle() * Height * 0.55f;
+            lanterns.Add((x, y, 6 + rng.NextSingle() * (title ? 14 : 8)));
+        }
+        return rng;
     }
 
     private static void Moon(SKCanvas c, bool title)
@@ -138,7 +164,7 @@ internal static class NightSkyPainter
     private static void Pines(SKCanvas c, float x0, (float Base, SKColor Colour, float Amplitude, int Phase) row, Random rng)
     {
         using var fill = Ink.Fill(Tone.Dark(row.Colour, 0.1f));
-        for (var x = x0 + 20 + rng.NextSingle() * 30; x < x0 + Width - 10; x += 34 + rng.NextSingle() * 60)
+        for (var x = x0 + 20 + rng.NextSingle() * 30; x < x0 + Width - 30; x += 34 + rng.NextSingle() * 60)
         {
             var ground = HillY(x, row) + 4;
             var h = 26 + rng.NextSingle() * 24;

@@ -35,7 +35,7 @@ public static class GameSceneBuilder
             // The painted backdrop rides with the camera, so the opening pan slides the board, not the sky.
             var (bgW, bgH) = (2 * HalfWidthOf(rt) + 0.6f, 2 * ViewHalfHeight + 0.4f);
             var bg = ScreenUi.Sprite(rt, "Background", camera.Transform, ScreenSprites.GameBackground, 0, 0, bgW, bgH, -100, 20f);
-            ScreenUi.BackdropSides(rt, bg.Transform, ScreenSprites.GameBackground, bgW, bgH, -100, (n, t, k, x, w) => ScreenUi.Sprite(rt, n, t, k, x, 0, w, bgH, -100));
+            ScreenUi.BackdropSides(rt, bg.Transform, ScreenSprites.GameBackground, bgW, bgH, -100, (n, t, k, x, w) => ScreenUi.Sprite(rt, n, t, k, x, 0, w, bgH, -101));
         }
 
         rt.CreateObject("BubblePrefabManager").AddComponent<BubblePrefabManager>();

@@ -78,7 +78,7 @@ public static class HomeScreen
         controller.shop = CartController.Create(rt, ScreenUi.Node(rt, "ShopLayer", root).Transform, controller);
         controller.BindPanels(FullScreenPromotion.Create(rt, popups), MoreAppsPanel.Create(rt, popups));
 
-        var fade = ScreenUi.Image(rt, "Fade", root, SpriteKeys.Ui.Panel, 0, 0, 2 * HalfWidthOf(rt) + 2.6f, 2 * ViewHalfHeight + 2.6f, FadeOrder);
+        var fade = ScreenUi.Image(rt, "Fade", root, SpriteKeys.Ui.Panel, 0, 0, CoverWidth, 2 * ViewHalfHeight + 2.6f, FadeOrder);
         fade.Color = new Color(0.04f, 0.03f, 0.1f);
         var fadeAnim = fade.GameObject.AddComponent<Animator>();
         fadeAnim.AddState(ScreenAnimations.Fade(true)).AddState(ScreenAnimations.Fade(false));

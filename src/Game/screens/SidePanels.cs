@@ -75,7 +75,7 @@ public sealed class SidePanels : Component
         (panels._loadedImage, panels._waitingImage) = (
             ScreenUi.Image(rt, "Loaded", right.Transform, SpriteKeys.Normal[0], -0.42f, -1.0f, 0.8f, 0.8f, Order + 1),
             ScreenUi.Image(rt, "Waiting", right.Transform, SpriteKeys.Normal[0], 0.5f, -1.06f, 0.6f, 0.6f, Order + 1));
-        panels._shots = ScreenUi.Text(rt, "Shots", right.Transform, "", 0, -1.62f, 0.24f, Order + 1, color: ScreenUi.Gold);
+        panels._shots = ScreenUi.Text(rt, "Shots", right.Transform, "", 0, -1.6f, 0.2f, Order + 1, color: ScreenUi.Gold);
 
         panels._left = left;
         panels._right = right;
@@ -103,7 +103,7 @@ public sealed class SidePanels : Component
             if (shots != _shownShots && _shots is not null)
             {
                 _shownShots = shots;
-                _shots.Text = shots == 1 ? "1 SHOT LEFT" : shots.ToString(CultureInfo.InvariantCulture) + " SHOTS LEFT";
+                _shots.Text = shots == 1 ? "1 shot left" : shots.ToString(CultureInfo.InvariantCulture) + " shots left";
             }
             Mirror(_loadedImage, gc._loadedBubble);
             Mirror(_waitingImage, gc._waitingBubble);
