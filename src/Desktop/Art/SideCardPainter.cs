@@ -15,6 +15,16 @@ internal static class SideCardPainter
     public static IEnumerable<SpriteRecipe> Recipes()
     {
         yield return new SpriteRecipe(SpriteKeys.Ui.SideCard, Width, Height, Paint);
+        yield return new SpriteRecipe(SpriteKeys.Ui.SideCord, 8, 128, Cord);
+    }
+
+    /// <summary>A twisted gold cord, drawn stretched to any length: the twist is soft enough not to show the stretch.</summary>
+    private static void Cord(SKCanvas c)
+    {
+        using (var gold = Ink.Linear(new SKPoint(1, 0), new SKPoint(7, 0), [Tone.Hex(0x8A5A08), Tone.Hex(0xFFE08A), Tone.Hex(0xB07A10)], [0, 0.45f, 1]))
+            c.DrawRect(1.5f, 0, 5, 128, gold);
+        using var twist = Ink.Stroke(Tone.Hex(0x6A4206).WithAlpha(120), 1);
+        for (var y = 0f; y < 128; y += 8) c.DrawLine(1.5f, y, 6.5f, y + 4, twist);
     }
 
     private static void Paint(SKCanvas c)

@@ -79,6 +79,8 @@ public static partial class SpriteKeys
         public const string Panel = "ui.panel";
         /// <summary>A card hung beside the view in a wide window, holding what a player glances at.</summary>
         public const string SideCard = "ui.sidecard";
+        /// <summary>The gold cord a side card hangs from, up to the top of the window.</summary>
+        public const string SideCord = "ui.sidecard.cord";
         public const string ButtonGreen = "ui.button.green";
         public const string ButtonOrange = "ui.button.orange";
         public const string ButtonBlue = "ui.button.blue";

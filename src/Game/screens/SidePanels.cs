@@ -27,7 +27,11 @@ public sealed class SidePanels : Component
     public const float SmallestScale = 0.8f;
     public const float LargestScale = 1.25f;
 
+    /// <summary>Where a card's cords meet it (local x, either side of its middle), and how far above the window they reach.</summary>
+    private const float CordX = 0.69f, CordReach = 5.3f;
+
     private GameObject? _left, _right;
+    private readonly List<UiImage> _cords = new();
     private UiText? _level, _kits, _score, _best, _shots;
     private UiImage? _loadedImage, _waitingImage;
     private int _shownKits = int.MinValue, _shownScore = int.MinValue, _shownBest = int.MinValue, _shownShots = int.MinValue;
@@ -57,6 +61,7 @@ public sealed class SidePanels : Component
         var t = root.Transform;
 
         var left = ScreenUi.Node(rt, "LeftCard", t, 0, CardY);
+        panels.Cords(rt, left.Transform);
         ScreenUi.Image(rt, "Card", left.Transform, SpriteKeys.Ui.SideCard, 0, 0, CardSize.X, CardSize.Y, Order);
         Caption(rt, left.Transform, "LEVEL", 1.2f);
         panels._level = ScreenUi.Text(rt, "Level", left.Transform, "1", 0, 0.62f, 0.72f, Order + 1);
@@ -66,6 +71,7 @@ public sealed class SidePanels : Component
         Caption(rt, left.Transform, "KITS TO SAVE", -1.58f);
 
         var right = ScreenUi.Node(rt, "RightCard", t, 0, CardY);
+        panels.Cords(rt, right.Transform);
         ScreenUi.Image(rt, "Card", right.Transform, SpriteKeys.Ui.SideCard, 0, 0, CardSize.X, CardSize.Y, Order);
         Caption(rt, right.Transform, "SCORE", 1.25f);
         panels._score = ScreenUi.Text(rt, "Score", right.Transform, "0", 0, 0.82f, 0.5f, Order + 1);
@@ -81,6 +87,12 @@ public sealed class SidePanels : Component
         panels._right = right;
         panels.Place(HalfWidthOf(rt), StageHalfWidthOf(rt));
         return panels;
+    }
+
+    private void Cords(Runtime rt, Transform card)
+    {
+        foreach (var x in new[] { -CordX, CordX })
+            _cords.Add(ScreenUi.Image(rt, "Cord", card, SpriteKeys.Ui.SideCord, x, 0, 0.05f, 1f, Order - 1));
     }
 
     private static void Caption(Runtime rt, Transform card, string text, float y) =>
@@ -127,6 +139,14 @@ public sealed class SidePanels : Component
         _right.Transform.LocalPosition = new Vector3(x, CardY, 0);
         _left.Transform.LocalScale = size;
         _right.Transform.LocalScale = size;
+        // The cords run from the card's top (its picture's own cords end there) to above the window, whatever the scale.
+        var from = CardSize.Y / 2f - 0.4f;
+        var to = (CordReach - CardY) / scale;
+        foreach (var cord in _cords)
+        {
+            cord.Transform.LocalPosition = cord.Transform.LocalPosition with { Y = (from + to) / 2f };
+            cord.Size = new Vector2(0.05f, to - from);
+        }
     }
 
     private static void Show(UiText? text, int value, ref int shown, string format)
