@@ -34,6 +34,7 @@ public sealed class SidePanels : Component
     private readonly List<UiImage> _cords = new();
     private UiText? _level, _kits, _score, _best, _shots;
     private UiImage? _loadedImage, _waitingImage;
+    private UiText? _nextCaption;
     private int _shownKits = int.MinValue, _shownScore = int.MinValue, _shownBest = int.MinValue, _shownShots = int.MinValue;
     private float _shownHalf = -1;
 
@@ -77,7 +78,7 @@ public sealed class SidePanels : Component
         panels._score = ScreenUi.Text(rt, "Score", right.Transform, "0", 0, 0.82f, 0.5f, Order + 1);
         Caption(rt, right.Transform, "BEST", 0.38f);
         panels._best = ScreenUi.Text(rt, "Best", right.Transform, "0", 0, 0.06f, 0.34f, Order + 1);
-        Caption(rt, right.Transform, "NEXT", -0.42f);
+        panels._nextCaption = Caption(rt, right.Transform, "NEXT", -0.42f);
         (panels._loadedImage, panels._waitingImage) = (
             ScreenUi.Image(rt, "Loaded", right.Transform, SpriteKeys.Normal[0], -0.42f, -1.0f, 0.8f, 0.8f, Order + 1),
             ScreenUi.Image(rt, "Waiting", right.Transform, SpriteKeys.Normal[0], 0.5f, -1.06f, 0.6f, 0.6f, Order + 1));
@@ -95,7 +96,7 @@ public sealed class SidePanels : Component
             _cords.Add(ScreenUi.Image(rt, "Cord", card, SpriteKeys.Ui.SideCord, x, 0, 0.05f, 1f, Order - 1));
     }
 
-    private static void Caption(Runtime rt, Transform card, string text, float y) =>
+    private static UiText Caption(Runtime rt, Transform card, string text, float y) =>
         ScreenUi.Text(rt, "Caption", card, text, 0, y, 0.22f, Order + 1, color: ScreenUi.Gold);
 
     protected override void Update()
@@ -117,8 +118,9 @@ public sealed class SidePanels : Component
                 _shownShots = shots;
                 _shots.Text = shots == 1 ? "1 shot left" : shots.ToString(CultureInfo.InvariantCulture) + " shots left";
             }
-            Mirror(_loadedImage, gc._loadedBubble);
-            Mirror(_waitingImage, gc._waitingBubble);
+            var any = Mirror(_loadedImage, gc._loadedBubble) | Mirror(_waitingImage, gc._waitingBubble);
+            // With the queue empty (the level over) the caption would head nothing.
+            if (_nextCaption is not null) _nextCaption.Enabled = any;
         }
     }
 
@@ -156,12 +158,13 @@ public sealed class SidePanels : Component
         text.SetNumber(value, format);
     }
 
-    /// <summary>The card's copy of a queue bubble: its picture, or nothing while the slot is empty.</summary>
-    private static void Mirror(UiImage? image, Bubbles.Bubble? bubble)
+    /// <summary>The card's copy of a queue bubble: its picture, or nothing while the slot is empty; true when it shows one.</summary>
+    private static bool Mirror(UiImage? image, Bubbles.Bubble? bubble)
     {
-        if (image is null) return;
+        if (image is null) return false;
         var key = bubble is { IsDestroyed: false } b && b.GameObject.ActiveInHierarchy ? b.ShowingPart?.GetComponent<SpriteRenderer>()?.SpriteKey : null;
         image.Enabled = key is not null;
         if (key is not null && image.SpriteKey != key) image.SpriteKey = key;
+        return key is not null;
     }
 }
