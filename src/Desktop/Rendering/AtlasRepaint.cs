@@ -18,6 +18,7 @@ public sealed class AtlasRepaint : IDisposable
     private readonly Log _log;
     private SpritePainting? _painting;
     private TextureStore? _building;
+    private readonly System.Diagnostics.Stopwatch _took = new();
     private float _wanted;
     private double _wantedSince;
 
@@ -52,6 +53,7 @@ public sealed class AtlasRepaint : IDisposable
         }
         if (_wanted == Scale || now - _wantedSince < SettleSeconds) return false;
         _log.Write($"The view is {viewPixelsHigh} pixels high: painting the sprites again at {_wanted:0.#}x (they were {Scale:0.#}x).");
+        _took.Restart();
         _painting = SpritePainting.Start(_log, _wanted);
         return false;
     }
@@ -64,7 +66,7 @@ public sealed class AtlasRepaint : IDisposable
         if (!painting.Finished) return false;
         while (painting.TryTake(out var rest, TimeSpan.Zero)) _building.Add(rest);
         _building.Finish();
-        _log.Write($"The sprites are painted at {painting.Scale:0.#}x: {_building.PageCount} pages, {_building.PageBytes / (1024 * 1024)} MB with their mipmaps (were {Current.PageBytes / (1024 * 1024)} MB).");
+        _log.Write($"The sprites are painted at {painting.Scale:0.#}x in {_took.Elapsed.TotalSeconds:0.00} s: {_building.PageCount} pages, {_building.PageBytes / (1024 * 1024)} MB with their mipmaps (were {Current.PageBytes / (1024 * 1024)} MB).");
         Current.Dispose();
         Current = _building;
         Scale = painting.Scale;

@@ -10,8 +10,12 @@ public static class AtlasScale
     /// <summary>The steps, smallest first.</summary>
     public static readonly float[] Steps = [1f, 1.5f, 2f];
 
-    /// <summary>The tallest view each step serves (the last serves any).</summary>
-    private static readonly int[] UpTo = [1200, 1700];
+    /// <summary>
+    /// The tallest view each step serves (the last serves any): a step serves views up to about 15 % taller than
+    /// its own size, where a sprite drawn a little larger than painted still looks sharp. The pages take about
+    /// 75 MB at 1x, 170 MB at 1.5x and 300 MB at 2x, so the larger steps are kept for views that show them.
+    /// </summary>
+    private static readonly int[] UpTo = [1250, 1850];
 
     /// <summary>The step for a view <paramref name="viewPixelsHigh"/> pixels tall on the screen.</summary>
     public static float For(int viewPixelsHigh)

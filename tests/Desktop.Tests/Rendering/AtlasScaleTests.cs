@@ -10,7 +10,8 @@ public sealed class AtlasScaleTests
     [InlineData(720, 1f)]
     [InlineData(1080, 1f)]
     [InlineData(1440, 1.5f)]
-    [InlineData(1728, 2f)]
+    [InlineData(1728, 1.5f)]
+    [InlineData(1900, 2f)]
     [InlineData(2160, 2f)]
     public void Larger_views_get_larger_sprites_in_steps(int viewHigh, float scale) =>
         Assert.Equal(scale, AtlasScale.For(viewHigh));
