@@ -252,6 +252,7 @@ public sealed class WindowHost
         for (var i = 0; i < frames && !_stop.Requested; i++)
         {
             if (i == resizeAt) ResizeNow(runtime, renderer, _options.ResizeTo!.Value);
+            CurrentStage(runtime, CurrentView()); // the game's side art follows the window, as in play
             runtime.Step();
         }
         var view = CurrentView();
