@@ -138,12 +138,12 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>Printable ASCII, Latin-1 and the few symbols game texts use.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(['\u2026', '\u00D7', '\u2605', '\u2606', '\u2665', '\u2013', '\u2014', '\u2018', '\u2019', '\u201C', '\u201D', '\u2022', '\u20AC']);
+        list.AddRange(['\u2026', '\u2190', '\u2191', '\u2192', '\u2193', '\u2212', '\u00D7', '\u2605', '\u2606', '\u2665', '\u2013', '\u2014', '\u2018', '\u2019', '\u201C', '\u201D', '\u2022', '\u20AC']);
         return list.ToArray();
     }
 

@@ -106,7 +106,7 @@ public sealed class FrameMemory
 
     /// <summary>Same kind, picture, text and flags: only where, how large, how turned or how bright may differ.</summary>
     private static bool SamePicture(in DrawItem a, in DrawItem b) =>
-        a.Kind == b.Kind && a.FlipX == b.FlipX && a.ScreenSpace == b.ScreenSpace && a.FillOrigin == b.FillOrigin && a.Align == b.Align
+        a.Kind == b.Kind && a.FlipX == b.FlipX && a.ScreenSpace == b.ScreenSpace && a.FillOrigin == b.FillOrigin && a.Align == b.Align && a.Style == b.Style
         && string.Equals(a.Key, b.Key, StringComparison.Ordinal) && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 
     /// <summary>How far, in window pixels, any corner of the item went: its move, its growth and its turn.</summary>
@@ -132,6 +132,6 @@ public sealed class FrameMemory
     internal static bool Same(in DrawItem a, in DrawItem b) =>
         a.Kind == b.Kind && a.Position == b.Position && a.Size == b.Size && a.Rotation == b.Rotation && a.Color == b.Color
         && a.FlipX == b.FlipX && a.ScreenSpace == b.ScreenSpace && a.FillAmount == b.FillAmount && a.FillOrigin == b.FillOrigin
-        && a.FontSize == b.FontSize && a.Align == b.Align && a.Outline == b.Outline && a.OutlineColor == b.OutlineColor
+        && a.FontSize == b.FontSize && a.Align == b.Align && a.Style == b.Style && a.Outline == b.Outline && a.OutlineColor == b.OutlineColor
         && string.Equals(a.Key, b.Key, StringComparison.Ordinal) && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 }

@@ -24,7 +24,7 @@ public sealed class ItemDrawer
         _textures = textures;
         _font = font;
         _pictures = pictures;
-        Texts = new TextCache(this);
+        Texts = new TextCache();
     }
 
     public TextCache Texts { get; }
@@ -57,16 +57,18 @@ public sealed class ItemDrawer
         {
             if (item.Key is null || item.FillAmount <= 0 || item.Color.A <= 0) return default;
             var c = transform.ToWindow(item.Position, item.ScreenSpace);
-            return Turned(c, Vector2.Zero, MathF.Abs(item.Size.X * transform.PixelsPerUnit), MathF.Abs(item.Size.Y * transform.PixelsPerUnit), item.Rotation, 0.5f, 0.5f);
+            return Turned(c, 0, 0, 0, MathF.Abs(item.Size.X * transform.PixelsPerUnit), MathF.Abs(item.Size.Y * transform.PixelsPerUnit), item.Rotation, 0.5f, 0.5f);
         }
         var text = item.Text;
         if (string.IsNullOrEmpty(text) || item.Color.A <= 0) return default;
         var size = item.FontSize * transform.PixelsPerUnit;
         if (size < 1f) return default;
         var anchor = transform.ToWindow(item.Position, item.ScreenSpace);
+        // Painted or drawn glyph by glyph, whichever is the wider, with room for the outline and a heading's shadow.
         var (width, lines) = Measure(text, size);
-        var pad = MathF.Max(0, item.Outline * transform.PixelsPerUnit);
-        return Turned(anchor, new Vector2(pad, pad), width, lines * size, item.Rotation, AlignFactor(item.Align), 0.5f);
+        width = MathF.Max(width, TextPainter.Measure(text, item.Style, size).Width);
+        var (side, top, bottom) = TextPainter.Padding(item.Style, size, item.Outline * transform.PixelsPerUnit);
+        return Turned(anchor, side, top, bottom, width, lines * size, item.Rotation, AlignFactor(item.Align), 0.5f);
     }
 
     /// <summary>The widest line's width and the number of lines of a text at a pixel size.</summary>
@@ -89,14 +91,14 @@ public sealed class ItemDrawer
 
     /// <summary>
     /// The box round a w by h rectangle that hangs on <paramref name="anchor"/> at the fraction (fx, fy) of its size,
-    /// turned by the item's rotation about the anchor, grown by <paramref name="pad"/> and a small margin.
+    /// turned by the item's rotation about the anchor, grown by the pads (at the sides, above, below) and a small margin.
     /// </summary>
-    private static Rectangle Turned(Vector2 anchor, Vector2 pad, float w, float h, float rotationDegrees, float fx, float fy)
+    private static Rectangle Turned(Vector2 anchor, float padSide, float padTop, float padBottom, float w, float h, float rotationDegrees, float fx, float fy)
     {
-        var left = -fx * w - pad.X - Margin;
-        var right = (1 - fx) * w + pad.X + Margin;
-        var top = -fy * h - pad.Y - Margin;
-        var bottom = (1 - fy) * h + pad.Y + Margin;
+        var left = -fx * w - padSide - Margin;
+        var right = (1 - fx) * w + padSide + Margin;
+        var top = -fy * h - padTop - Margin;
+        var bottom = (1 - fy) * h + padBottom + Margin;
         if (rotationDegrees == 0) return new Rectangle(anchor.X + left, anchor.Y + top, right - left, bottom - top);
         var (sin, cos) = MathF.SinCos(-rotationDegrees * MathF.PI / 180f);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;

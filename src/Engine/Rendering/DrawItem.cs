@@ -6,6 +6,9 @@ public enum DrawKind { Sprite, Text }
 
 public enum TextAlign { Left, Center, Right }
 
+/// <summary>How a text is lettered: plain and readable, or a heading's outline, gradient and soft shadow (titles, numbers, banners).</summary>
+public enum TextStyle { Body, Heading }
+
 /// <summary>The edge a partly filled sprite grows from.</summary>
 public enum FillOrigin { Left, Bottom }
 
@@ -26,6 +29,7 @@ public struct DrawItem
     public bool ScreenSpace;
     public float FontSize;
     public TextAlign Align;
+    public TextStyle Style;
     /// <summary>Part of the sprite shown from <see cref="FillOrigin"/>, 0 to 1 (bars and vessels that fill).</summary>
     public float FillAmount;
     public FillOrigin FillOrigin;

@@ -55,7 +55,7 @@ public static class DrawList
                     items.Add(new DrawItem
                     {
                         Kind = DrawKind.Text, Text = text.Text, Position = new Vector2(pos.X, pos.Y), Rotation = t.Rotation,
-                        FontSize = text.FontSize * MathF.Abs(scale.Y), Align = text.Align, Color = tint,
+                        FontSize = text.FontSize * MathF.Abs(scale.Y), Align = text.Align, Style = text.Style, Color = tint,
                         OutlineColor = text.OutlineColor * new Color(1, 1, 1, tint.A), Outline = text.Outline * MathF.Abs(scale.Y),
                         ScreenSpace = screen, Order = r.SortingOrder, Z = pos.Z, Sequence = go.Sequence,
                     });

@@ -9,6 +9,8 @@ public sealed class UiText : Renderable
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 0.4f;
     public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>A heading (titles, counters, banners) is lettered with a gradient and a soft shadow; body text stays plain.</summary>
+    public TextStyle Style { get; set; } = TextStyle.Body;
     public Color OutlineColor { get; set; } = Color.Black.WithAlpha(0.6f);
     /// <summary>Outline thickness in world units; 0 for none.</summary>
     public float Outline { get; set; }

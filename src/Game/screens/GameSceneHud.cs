@@ -46,15 +46,15 @@ internal static class GameSceneHud
         gc.PauseButton = pause;
 
         ScreenUi.Text(rt, "ScoreCaption", row, "SCORE", -1.05f, 0.3f, 0.2f, BarOrder + 1, color: ScreenUi.Gold);
-        gc.txtScore = ScreenUi.Text(rt, "Score", row, "0", -1.05f, -0.04f, 0.4f, BarOrder + 1);
+        gc.txtScore = ScreenUi.Heading(rt, "Score", row, "0", -1.05f, -0.04f, 0.4f, BarOrder + 1);
 
         ScreenUi.Text(rt, "LevelCaption", row, "LEVEL", 0.45f, 0.3f, 0.2f, BarOrder + 1, color: ScreenUi.Gold);
-        labels.Add(ScreenUi.Text(rt, "LevelLabel", row, "1", 0.45f, -0.04f, 0.4f, BarOrder + 1));
+        labels.Add(ScreenUi.Heading(rt, "LevelLabel", row, "1", 0.45f, -0.04f, 0.4f, BarOrder + 1));
 
         ScreenUi.Image(rt, "KitIcon", row, ScreenSprites.KitIcon, 1.62f, 0, 0.6f, 0.6f, BarOrder + 1);
         var kitTarget = ScreenUi.Node(rt, "KitTarget", row, 1.62f, 0);
         gc.CFP = kitTarget.Transform;
-        gc.txtTarget = ScreenUi.Text(rt, "Target", row, "0/0", 2.3f, 0, 0.38f, BarOrder + 1);
+        gc.txtTarget = ScreenUi.Heading(rt, "Target", row, "0/0", 2.3f, 0, 0.38f, BarOrder + 1);
 
         BuildStarBar(rt, gc, h, fit);
 
@@ -62,7 +62,7 @@ internal static class GameSceneHud
         var badgeY = ShotsCounter.Y - 0.34f * MathF.Max(0f, hw / ViewHalfWidth - 1f);
         var badge = ScreenUi.Image(rt, "ShotsBadge", h, ScreenSprites.ShotsBadge, ShotsCounter.X, badgeY, 0.62f, 0.62f, 0);
         // The controller raises the counter to drawing order 1, so the badge stays at 0 beneath it.
-        var remain = ScreenUi.Text(rt, "Remain", badge.Transform, "0", 0, 0, 0.34f, 1);
+        var remain = ScreenUi.Heading(rt, "Remain", badge.Transform, "0", 0, 0, 0.34f, 1);
         remain.GameObject.AddComponent<Animator>().AddState(ScreenAnimations.Counter());
         gc.txtRemain = remain;
 
@@ -107,7 +107,7 @@ internal static class GameSceneHud
     {
         var go = ScreenUi.Node(rt, name, parent, at.X, at.Y);
         ScreenUi.Image(rt, "Plate", go.Transform, plate, 0, 0, size.X, size.Y, 30);
-        ScreenUi.Text(rt, "Text", go.Transform, text, 0, 0, fontSize, 31, color: ScreenUi.Gold);
+        ScreenUi.Heading(rt, "Text", go.Transform, text, 0, 0, fontSize, 31, color: ScreenUi.Gold);
         go.AddComponent<Animator>().AddState(clip);
         go.SetActive(false);
         return go;

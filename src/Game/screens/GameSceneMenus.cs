@@ -70,12 +70,12 @@ internal static class GameSceneMenus
 
         var win = ScreenUi.Node(rt, "WinRibbon", finish.Transform);
         ScreenUi.Image(rt, "Ribbon", win.Transform, ScreenSprites.WinRibbon, 0, 0, 5.0f, 1.875f, FinishOrder);
-        ScreenUi.Text(rt, "Text", win.Transform, "Level Clear!", 0, 0.08f, 0.62f, FinishOrder + 1, color: ScreenUi.Gold);
+        ScreenUi.Heading(rt, "Text", win.Transform, "Level Clear!", 0, 0.08f, 0.62f, FinishOrder + 1, color: ScreenUi.Gold);
         win.SetActive(false);
 
         var lose = ScreenUi.Node(rt, "LoseCloud", finish.Transform);
         ScreenUi.Image(rt, "Cloud", lose.Transform, ScreenSprites.LoseCloud, 0, 0, 4.2f, 2.1f, FinishOrder);
-        ScreenUi.Text(rt, "Text", lose.Transform, "Level Failed", 0, -0.05f, 0.55f, FinishOrder + 1);
+        ScreenUi.Heading(rt, "Text", lose.Transform, "Level Failed", 0, -0.05f, 0.55f, FinishOrder + 1);
         lose.SetActive(false);
 
         var animator = finish.AddComponent<Animator>();
@@ -89,7 +89,7 @@ internal static class GameSceneMenus
         var panel = ScreenUi.Image(rt, "Panel", go.Transform, ScreenSprites.Panel, 0, 0, 4.9f, height, MenuOrder);
         panel.BlocksPointer = true;
         ScreenUi.Image(rt, "TitlePlate", go.Transform, ScreenSprites.TitlePlate, 0, height / 2f, 4.4f, 1.72f, MenuOrder + 1);
-        ScreenUi.Text(rt, "Title", go.Transform, title, 0, height / 2f - 0.05f, 0.38f, MenuOrder + 2, color: ScreenUi.Gold);
+        ScreenUi.Heading(rt, "Title", go.Transform, title, 0, height / 2f - 0.05f, 0.38f, MenuOrder + 2, color: ScreenUi.Gold);
         var anim = go.AddComponent<Animator>();
         anim.AddState(ScreenAnimations.PopupOpen()).AddState(ScreenAnimations.PopupHide());
         anim.UseUnscaledTime = true;
@@ -103,7 +103,7 @@ internal static class GameSceneMenus
         var menu = Popup(rt, parent, "WinMenu", 5.4f, "Level Complete");
         var t = menu.Transform;
         ScreenUi.Text(rt, "LevelCaption", t, "LEVEL", 0, 1.58f, 0.24f, MenuOrder + 2, color: ScreenUi.Gold);
-        objects.LevelLabels.Add(ScreenUi.Text(rt, "LevelLabel", t, "1", 0, 1.25f, 0.4f, MenuOrder + 2));
+        objects.LevelLabels.Add(ScreenUi.Heading(rt, "LevelLabel", t, "1", 0, 1.25f, 0.4f, MenuOrder + 2));
 
         for (var i = 0; i < 3; i++)
         {
@@ -121,9 +121,9 @@ internal static class GameSceneMenus
         }
 
         ScreenUi.Text(rt, "ScoreCaption", t, "SCORE", 0, -0.42f, 0.24f, MenuOrder + 2, color: ScreenUi.Gold);
-        gc.txtWinScore = ScreenUi.Text(rt, "WinScore", t, "0", 0, -0.78f, 0.5f, MenuOrder + 2);
+        gc.txtWinScore = ScreenUi.Heading(rt, "WinScore", t, "0", 0, -0.78f, 0.5f, MenuOrder + 2);
         ScreenUi.Image(rt, "Coin", t, ScreenSprites.Coin, -0.45f, -1.35f, 0.45f, 0.45f, MenuOrder + 2);
-        gc.coinNumber = ScreenUi.Text(rt, "CoinNumber", t, "0", 0.35f, -1.35f, 0.38f, MenuOrder + 2);
+        gc.coinNumber = ScreenUi.Heading(rt, "CoinNumber", t, "0", 0.35f, -1.35f, 0.38f, MenuOrder + 2);
 
         objects.WinMapButton = ScreenUi.Button(rt, "Map", t, "Map", ScreenSprites.Button, -1.6f, -2.05f, 1.35f, 0.66f, MenuOrder + 4);
         objects.WinRetryButton = ScreenUi.Button(rt, "Retry", t, "Retry", ScreenSprites.ButtonOrange, 0f, -2.05f, 1.35f, 0.66f, MenuOrder + 4);
@@ -136,7 +136,7 @@ internal static class GameSceneMenus
         var menu = Popup(rt, parent, "LoseMenu", 4.4f, "Level Failed");
         var t = menu.Transform;
         ScreenUi.Text(rt, "LevelCaption", t, "LEVEL", 0, 1.08f, 0.24f, MenuOrder + 2, color: ScreenUi.Gold);
-        objects.LevelLabels.Add(ScreenUi.Text(rt, "LevelLabel", t, "1", 0, 0.75f, 0.4f, MenuOrder + 2));
+        objects.LevelLabels.Add(ScreenUi.Heading(rt, "LevelLabel", t, "1", 0, 0.75f, 0.4f, MenuOrder + 2));
         ScreenUi.Image(rt, "Cloud", t, ScreenSprites.LoseCloud, 0, -0.12f, 2.2f, 1.1f, MenuOrder + 2);
         ScreenUi.Text(rt, "Hint", t, "The kits are still waiting!", 0, -0.95f, 0.28f, MenuOrder + 2);
         objects.LoseMapButton = ScreenUi.Button(rt, "Map", t, "Map", ScreenSprites.Button, -1.0f, -1.68f, 1.5f, 0.66f, MenuOrder + 4);

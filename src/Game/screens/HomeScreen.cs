@@ -150,7 +150,7 @@ public static class HomeScreen
         bob.Breathe = 0.01f;
         ScreenUi.Image(rt, "TitlePlate", sway.Transform, SpriteKeys.Ui.TitlePlate, 0, 0, 5.1f, 5.1f * 200f / 512f, TitleOrder);
         // The name on two lines reads like a logo and stays large on a narrow screen.
-        var text = ScreenUi.Text(rt, "TitleText", sway.Transform, Title.Replace(' ', '\n'), 0, 0.02f, 0.5f, TitleOrder + 1, color: new Color(1f, 0.96f, 0.82f));
+        var text = ScreenUi.Heading(rt, "TitleText", sway.Transform, Title.Replace(' ', '\n'), 0, 0.02f, 0.5f, TitleOrder + 1, color: new Color(1f, 0.96f, 0.82f));
         text.OutlineColor = new Color(0.42f, 0.12f, 0.08f, 0.95f);
         text.Outline = 0.045f;
     }
@@ -181,7 +181,7 @@ public static class HomeScreen
         anim.Play(HomeScreenAnimations.Appear);
 
         var play = ScreenUi.Button(rt, "PlayButton", holder.Transform, "", SpriteKeys.Ui.ButtonGreen, 0, 0, PlaySize.X, PlaySize.Y, ButtonOrder);
-        var label = ScreenUi.Text(rt, "Label", play.Transform, "Play", 0, 0.02f, 0.6f, ButtonOrder + 1);
+        var label = ScreenUi.Heading(rt, "Label", play.Transform, "Play", 0, 0.02f, 0.6f, ButtonOrder + 1);
         label.OutlineColor = new Color(0.1f, 0.32f, 0.08f, 0.9f);
         ScreenUi.Wire(play, controller.PlayHome);
         play.FocusFirst = true;
@@ -191,7 +191,7 @@ public static class HomeScreen
         var infoAnim = info.AddComponent<Animator>();
         infoAnim.AddState(HomeScreenAnimations.PopUp(0.8f));
         infoAnim.Play(HomeScreenAnimations.Appear);
-        controller.LevelLabel = ScreenUi.Text(rt, "LevelLabel", info.Transform, "Level 1", 0, -0.98f, 0.38f, ButtonOrder, color: ScreenUi.Gold);
+        controller.LevelLabel = ScreenUi.Heading(rt, "LevelLabel", info.Transform, "Level 1", 0, -0.98f, 0.38f, ButtonOrder, color: ScreenUi.Gold);
     }
 
     /// <summary>The player's own levels under the level line: the list of them, and the editor that makes them.</summary>
@@ -225,7 +225,7 @@ public static class HomeScreen
         var plate = ScreenUi.Image(rt, "Plate", corner.Transform, SpriteKeys.Ui.StarBarFrame, -0.1f, 0, 1.9f, 0.5f, ButtonOrder - 1);
         plate.Color = new Color(1, 1, 1, 0.95f);
         ScreenUi.Image(rt, "Coin", corner.Transform, SpriteKeys.Ui.Coin, -0.85f, 0, 0.52f, 0.52f, ButtonOrder);
-        controller.CoinLabel = ScreenUi.Text(rt, "CoinLabel", corner.Transform, "0", -0.05f, 0, 0.3f, ButtonOrder, TextAlign.Center);
+        controller.CoinLabel = ScreenUi.Heading(rt, "CoinLabel", corner.Transform, "0", -0.05f, 0, 0.3f, ButtonOrder, TextAlign.Center);
         var shop = ScreenUi.Button(rt, "ShopButton", corner.Transform, "", SpriteKeys.Menu.Shop, 0.95f, 0, CornerButton, CornerButton, ButtonOrder);
         controller.ShopBTN = ScreenUi.Wire(shop, controller.OpenStore);
     }

@@ -160,7 +160,7 @@ public static class LevelSelectScreen
             go.AddComponent<PressSquash>();
             var anim = go.AddComponent<Animator>();
             anim.AddState(Press(SelectLevel.ButtonEffect111));
-            var number = ScreenUi.Text(rt, "Number", go.Transform, "1", 0, 4, 74, LevelOrder + 1);
+            var number = ScreenUi.Heading(rt, "Number", go.Transform, "1", 0, 4, 74, LevelOrder + 1);
             number.Outline = 7;
             var stars = ScreenUi.Image(rt, "Stars", go.Transform, SpriteKeys.Map.Stars[0], 0, -112, 156, 58, LevelOrder + 2);
             var soon = ScreenUi.Text(rt, "Soon", go.Transform, "Soon", 0, -112, 50, LevelOrder + 2, color: ScreenUi.Gold);
@@ -207,10 +207,10 @@ public static class LevelSelectScreen
         controller.BackButton = back;
 
         ScreenUi.Image(rt, "Star", row, SpriteKeys.Ui.StarFull, -edge + 1.45f, 0, 0.5f, 0.5f, HudOrder + 2);
-        controller.StarCounterDisplay = ScreenUi.Text(rt, "StarCounter", row, "0/900", -edge + 1.78f, 0, 0.32f, HudOrder + 2, TextAlign.Left);
+        controller.StarCounterDisplay = ScreenUi.Heading(rt, "StarCounter", row, "0/900", -edge + 1.78f, 0, 0.32f, HudOrder + 2, TextAlign.Left);
 
         ScreenUi.Image(rt, "Coin", row, SpriteKeys.Ui.Coin, edge - 1.95f, 0, 0.46f, 0.46f, HudOrder + 2);
-        controller.FreeCoinRemainCoinText = ScreenUi.Text(rt, "Coins", row, "0", edge - 1.66f, 0, 0.3f, HudOrder + 2, TextAlign.Left);
+        controller.FreeCoinRemainCoinText = ScreenUi.Heading(rt, "Coins", row, "0", edge - 1.66f, 0, 0.3f, HudOrder + 2, TextAlign.Left);
         var shop = ScreenUi.Wire(ScreenUi.Button(rt, "ShopButton", row, "", SpriteKeys.Menu.Shop, edge - 0.55f, 0, 0.7f, 0.7f, HudOrder + 2), controller.OpenShop);
 
         var free = ScreenUi.Wire(ScreenUi.Button(rt, "FreeCoinButton", view, "", SpriteKeys.Menu.FreeCoins, -hw + 0.65f, -ViewHalfHeight + 0.7f, 0.86f, 0.86f, HudOrder + 2), controller.OpenFreeCoins);
@@ -256,7 +256,7 @@ public static class LevelSelectScreen
 
         ScreenUi.Text(rt, "CoinsCaption", box, "Your coins", -0.1f, -1.72f, 0.24f, o + 2, TextAlign.Right, ScreenUi.Gold);
         ScreenUi.Image(rt, "Coin", box, SpriteKeys.Ui.Coin, 0.2f, -1.72f, 0.36f, 0.36f, o + 2);
-        controller.PlayDialogRemailCoinText = ScreenUi.Text(rt, "CoinNumber", box, "0", 0.45f, -1.72f, 0.28f, o + 2, TextAlign.Left);
+        controller.PlayDialogRemailCoinText = ScreenUi.Heading(rt, "CoinNumber", box, "0", 0.45f, -1.72f, 0.28f, o + 2, TextAlign.Left);
 
         var play = ScreenUi.Button(rt, "Play", box, "Play", SpriteKeys.Ui.ButtonGreen, 0, -2.45f, 2.6f, 0.86f, o + 4);
         play.FocusFirst = true;

@@ -55,6 +55,14 @@ internal static class ScreenUi
         return t;
     }
 
+    /// <summary>A text lettered as a heading: titles, counters and banners, outlined, shaded and lifted by a soft shadow.</summary>
+    public static UiText Heading(Runtime rt, string name, Transform? parent, string text, float x, float y, float size, int order = 0, TextAlign align = TextAlign.Center, Color? color = null)
+    {
+        var t = Text(rt, name, parent, text, x, y, size, order, align, color);
+        t.Style = TextStyle.Heading;
+        return t;
+    }
+
     /// <summary>A button: a plate, its label, and the rectangle that takes the pointer; it squashes when pressed and lifts under the mouse.</summary>
     public static UiButton Button(Runtime rt, string name, Transform? parent, string label, string key, float x, float y, float w, float h, int order, bool squash = true)
     {
@@ -62,7 +70,7 @@ internal static class ScreenUi
         var button = plate.GameObject.AddComponent<UiButton>();
         button.Size = new Vector2(w, h);
         button.SortingOrder = order;
-        if (label.Length > 0) Text(rt, "Label", plate.Transform, label, 0, 0, h * 0.45f, order + 1);
+        if (label.Length > 0) Heading(rt, "Label", plate.Transform, label, 0, 0, h * 0.45f, order + 1);
         if (squash) plate.GameObject.AddComponent<PressSquash>();
         return button;
     }
@@ -138,7 +146,7 @@ internal static class ScreenUi
         if (title.Length > 0)
         {
             Image(rt, "TitlePlate", box.Transform, SpriteKeys.Ui.TitlePlate, 0, height / 2f, Math.Min(4.4f, width - 0.2f), 1.72f, order + 1);
-            Text(rt, "Title", box.Transform, title, 0, height / 2f - 0.05f, 0.38f, order + 2, color: Gold);
+            Heading(rt, "Title", box.Transform, title, 0, height / 2f - 0.05f, 0.38f, order + 2, color: Gold);
         }
         var anim = box.AddComponent<Animator>();
         anim.AddState(ScreenAnimations.PopupOpen()).AddState(ScreenAnimations.PopupHide());

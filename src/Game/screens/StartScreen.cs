@@ -63,7 +63,7 @@ public static class StartScreen
         var glow = ScreenUi.Image(rt, "Glow", title.Transform, Sprites[2], 0, 0, 6.5f, 4.2f, 0);
         glow.Color = new Color(1f, 0.75f, 0.4f, 0.4f);
         ScreenUi.Image(rt, "Plate", title.Transform, Sprites[1], 0, 0, 5.2f, 5.2f * 200f / 512f, 1);
-        var name = ScreenUi.Text(rt, "Name", title.Transform, HomeScreen.Title.Replace(' ', '\n'), 0, 0.02f, 0.5f, 2, color: new Color(1f, 0.96f, 0.82f));
+        var name = ScreenUi.Heading(rt, "Name", title.Transform, HomeScreen.Title.Replace(' ', '\n'), 0, 0.02f, 0.5f, 2, color: new Color(1f, 0.96f, 0.82f));
         name.OutlineColor = new Color(0.42f, 0.12f, 0.08f, 0.95f);
         name.Outline = 0.045f;
 

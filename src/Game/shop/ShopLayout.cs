@@ -56,7 +56,7 @@ public static partial class ShopLayout
     private static void Balance(Runtime rt, Transform t, CartController cart, float x, float y, int order)
     {
         ShopStyle.Image(rt, "BalanceCoin", t, SpriteKeys.Ui.Coin, x - 0.32f, y, 0.44f, 0.44f, order);
-        cart.coinNumbers.Add(ShopStyle.Text(rt, "Balance", t, "0", x - 0.02f, y, 0.32f, order, TextAlign.Left));
+        cart.coinNumbers.Add(ShopStyle.Heading(rt, "Balance", t, "0", x - 0.02f, y, 0.32f, order, TextAlign.Left));
     }
 
     // ---------------- the store ----------------

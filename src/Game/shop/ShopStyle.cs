@@ -29,6 +29,9 @@ internal static class ShopStyle
     public static UiText Text(Runtime rt, string name, Transform? parent, string text, float x, float y, float size, int order, TextAlign align = TextAlign.Center, Color? color = null) =>
         ScreenUi.Text(rt, name, parent, text, x, y, size, order, align, color);
 
+    public static UiText Heading(Runtime rt, string name, Transform? parent, string text, float x, float y, float size, int order, TextAlign align = TextAlign.Center, Color? color = null) =>
+        ScreenUi.Heading(rt, name, parent, text, x, y, size, order, align, color);
+
     public static UiButton Button(Runtime rt, string name, Transform? parent, string label, string key, float x, float y, float w, float h, int order) =>
         ScreenUi.Button(rt, name, parent, label, key, x, y, w, h, order);
 
@@ -69,7 +72,7 @@ internal static class ShopStyle
         {
             var plateW = MathF.Min(4.4f, w - 0.3f);
             Image(rt, "TitlePlate", t, SpriteKeys.Ui.TitlePlate, 0, h / 2f, plateW, plateW * 0.39f, order + 2);
-            Text(rt, "Title", t, title, 0, h / 2f - 0.05f, 0.36f, order + 3, color: Gold);
+            Heading(rt, "Title", t, title, 0, h / 2f - 0.05f, 0.36f, order + 3, color: Gold);
         }
         var anim = go.AddComponent<Animator>();
         anim.AddState(ScreenAnimations.PopupOpen()).AddState(ScreenAnimations.PopupHide());

@@ -20,27 +20,21 @@ public sealed class XvfbDisplay : IDisposable
         }
         var xvfb = FindXvfb();
         if (xvfb is null) return;
-        for (var n = 90; n < 200 && Display is null; n++)
+        // Xvfb picks a free display number itself and writes it to its standard output, so lock files
+        // left behind by servers that died elsewhere cannot use up the numbers we would try.
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var process = System.Diagnostics.Process.Start(start)!;
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out var n) && !process.HasExited)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-            var process = System.Diagnostics.Process.Start(start)!;
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = process;
-                Display = ":" + n;
-            }
-            else
-            {
-                if (!process.HasExited) process.Kill();
-                process.Dispose();
-            }
+            _xvfb = process;
+            Display = ":" + n;
+            return;
         }
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
     }
 
     /// <summary>The display to give the host, or null when there is none to be had.</summary>
