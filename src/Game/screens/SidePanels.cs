@@ -65,17 +65,17 @@ public sealed class SidePanels : Component
         panels.Cords(rt, left.Transform);
         ScreenUi.Image(rt, "Card", left.Transform, SpriteKeys.Ui.SideCard, 0, 0, CardSize.X, CardSize.Y, Order);
         Caption(rt, left.Transform, "LEVEL", 1.2f);
-        panels._level = ScreenUi.Text(rt, "Level", left.Transform, "1", 0, 0.62f, 0.72f, Order + 1);
+        panels._level = ScreenUi.Heading(rt, "Level", left.Transform, "1", 0, 0.62f, 0.72f, Order + 1);
         levelLabels.Add(panels._level);
         ScreenUi.Image(rt, "KitIcon", left.Transform, ScreenSprites.KitIcon, 0, -0.42f, 0.95f, 0.95f, Order + 1);
-        panels._kits = ScreenUi.Text(rt, "Kits", left.Transform, "0", 0, -1.15f, 0.5f, Order + 1);
+        panels._kits = ScreenUi.Heading(rt, "Kits", left.Transform, "0", 0, -1.15f, 0.5f, Order + 1);
         Caption(rt, left.Transform, "KITS TO SAVE", -1.58f);
 
         var right = ScreenUi.Node(rt, "RightCard", t, 0, CardY);
         panels.Cords(rt, right.Transform);
         ScreenUi.Image(rt, "Card", right.Transform, SpriteKeys.Ui.SideCard, 0, 0, CardSize.X, CardSize.Y, Order);
         Caption(rt, right.Transform, "SCORE", 1.25f);
-        panels._score = ScreenUi.Text(rt, "Score", right.Transform, "0", 0, 0.82f, 0.5f, Order + 1);
+        panels._score = ScreenUi.Heading(rt, "Score", right.Transform, "0", 0, 0.82f, 0.5f, Order + 1);
         Caption(rt, right.Transform, "BEST", 0.38f);
         panels._best = ScreenUi.Text(rt, "Best", right.Transform, "0", 0, 0.06f, 0.34f, Order + 1);
         panels._nextCaption = Caption(rt, right.Transform, "NEXT", -0.42f);
