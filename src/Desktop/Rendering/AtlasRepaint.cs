@@ -10,8 +10,6 @@ namespace LanternBubbles.Desktop.Rendering;
 /// </summary>
 public sealed class AtlasRepaint : IDisposable
 {
-    /// <summary>Seconds a view must keep its new step before the sprites are painted again.</summary>
-    public const double SettleSeconds = 0.6;
     /// <summary>Pictures taken onto the new pages per frame, so a frame never waits long for them.</summary>
     private const int TakePerFrame = 48;
 
@@ -19,21 +17,19 @@ public sealed class AtlasRepaint : IDisposable
     private SpritePainting? _painting;
     private TextureStore? _building;
     private readonly System.Diagnostics.Stopwatch _took = new();
-    private float _wanted;
-    private double _wantedSince;
+    private readonly AtlasScaleWatch _watch;
 
     public AtlasRepaint(TextureStore textures, float scale, Log log)
     {
         Current = textures;
-        Scale = scale;
-        _wanted = scale;
+        _watch = new AtlasScaleWatch(scale);
         _log = log;
     }
 
     public TextureStore Current { get; private set; }
 
     /// <summary>The scale the sprites in use were painted at.</summary>
-    public float Scale { get; private set; }
+    public float Scale => _watch.Scale;
 
     /// <summary>True while a repaint is under way.</summary>
     public bool Painting => _painting is not null;
@@ -45,16 +41,10 @@ public sealed class AtlasRepaint : IDisposable
     public bool Update(int viewPixelsHigh, double now)
     {
         if (_painting is not null) return Take();
-        var step = AtlasScale.For(viewPixelsHigh);
-        if (step != _wanted)
-        {
-            _wanted = step;
-            _wantedSince = now;
-        }
-        if (_wanted == Scale || now - _wantedSince < SettleSeconds) return false;
-        _log.Write($"The view is {viewPixelsHigh} pixels high: painting the sprites again at {_wanted:0.#}x (they were {Scale:0.#}x).");
+        if (!_watch.Due(viewPixelsHigh, now, out var step)) return false;
+        _log.Write($"The view is {viewPixelsHigh} pixels high: painting the sprites again at {step:0.#}x (they were {Scale:0.#}x).");
         _took.Restart();
-        _painting = SpritePainting.Start(_log, _wanted);
+        _painting = SpritePainting.Start(_log, step);
         return false;
     }
 
@@ -69,7 +59,7 @@ public sealed class AtlasRepaint : IDisposable
         _log.Write($"The sprites are painted at {painting.Scale:0.#}x in {_took.Elapsed.TotalSeconds:0.00} s: {_building.PageCount} pages, {_building.PageBytes / (1024 * 1024)} MB with their mipmaps (were {Current.PageBytes / (1024 * 1024)} MB).");
         Current.Dispose();
         Current = _building;
-        Scale = painting.Scale;
+        _watch.Painted(painting.Scale);
         _building = null;
         _painting = null;
         return true;

@@ -25,3 +25,33 @@ public static class AtlasScale
         return Steps[^1];
     }
 }
+
+/// <summary>
+/// Watches the view's height and says when the sprites should be painted at another step: once the view has
+/// shown a height of that step for <see cref="SettleSeconds"/> without leaving it (a drag through sizes, or a
+/// window that only passes a step on its way to full screen, paints nothing).
+/// </summary>
+public sealed class AtlasScaleWatch(float scale)
+{
+    public const double SettleSeconds = 0.6;
+    private float _wanted = scale;
+    private double _wantedSince;
+
+    /// <summary>The step the sprites in use are painted at.</summary>
+    public float Scale { get; private set; } = scale;
+
+    /// <summary>Call once a frame; true (with the step) when a repaint at another step should begin now.</summary>
+    public bool Due(int viewPixelsHigh, double now, out float step)
+    {
+        step = AtlasScale.For(viewPixelsHigh);
+        if (step != _wanted)
+        {
+            _wanted = step;
+            _wantedSince = now;
+        }
+        return _wanted != Scale && now - _wantedSince >= SettleSeconds;
+    }
+
+    /// <summary>The sprites are now painted at <paramref name="step"/>.</summary>
+    public void Painted(float step) => Scale = step;
+}

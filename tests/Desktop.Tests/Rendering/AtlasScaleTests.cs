@@ -40,3 +40,30 @@ public sealed class AtlasScaleTests
         return n / (double)(s.Width * s.Height);
     }
 }
+
+public sealed class AtlasScaleWatchTests
+{
+    [Fact]
+    public void The_sprites_are_painted_again_only_once_the_view_has_settled_at_another_step()
+    {
+        var watch = new AtlasScaleWatch(1f);
+        Assert.False(watch.Due(1000, 0.0, out _));
+        // Dragged large: nothing until the size has held for a moment...
+        Assert.False(watch.Due(1440, 1.0, out _));
+        Assert.False(watch.Due(1500, 1.3, out _));
+        Assert.True(watch.Due(1500, 1.0 + AtlasScaleWatch.SettleSeconds, out var step));
+        Assert.Equal(1.5f, step);
+        watch.Painted(step);
+        Assert.False(watch.Due(1500, 5.0, out _));
+    }
+
+    [Fact]
+    public void A_size_passed_on_the_way_back_to_the_painted_step_paints_nothing()
+    {
+        var watch = new AtlasScaleWatch(1f);
+        Assert.False(watch.Due(2000, 0.0, out _));
+        Assert.False(watch.Due(1400, 0.3, out _));
+        Assert.False(watch.Due(900, 0.5, out _));
+        Assert.False(watch.Due(900, 5.0, out _));
+    }
+}
