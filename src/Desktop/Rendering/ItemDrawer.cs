@@ -123,7 +123,15 @@ public sealed class ItemDrawer
         if (tint.A == 0) return;
 
         SpriteRegion region;
-        if (!RuntimePictures.IsPictureKey(item.Key)) region = _textures.Get(item.Key);
+        if (!RuntimePictures.IsPictureKey(item.Key))
+        {
+            // A picture still being painted shows nothing for the moment, not a placeholder.
+            if (!_textures.TryGet(item.Key, out region))
+            {
+                if (_textures.IsPending(item.Key)) return;
+                region = _textures.Get(item.Key);
+            }
+        }
         else if (_pictures is null || !_pictures.TryGet(item.Key, out region)) return;
         var centre = transform.ToWindow(item.Position, item.ScreenSpace);
         var w = item.Size.X * transform.PixelsPerUnit;

@@ -58,7 +58,11 @@ public sealed class WindowHost
         var state = remembered ?? WindowState.Default;
         if (_options.WindowSize is { } size) state = new WindowState(size.Width, size.Height, false);
         // The sprites are painted for the window's size as far as it is known now; a first run's monitor may ask for more later.
-        var start = WindowStart.Begin(log, wantAudio: !_options.NoAudio && !Benchmarking, AtlasScale.For(Letterbox.Fit(state.Width, state.Height).Height));
+        // The night beside the view is painted now when the window starts wider than its view (or may be: maximized,
+        // or a tool's screenshot, which may resize), else once it first becomes so.
+        var withSides = Capturing || state.Maximized || Letterbox.Fit(state.Width, state.Height).Width < state.Width;
+        var start = WindowStart.Begin(log, wantAudio: !_options.NoAudio && !Benchmarking, AtlasScale.For(Letterbox.Fit(state.Width, state.Height).Height),
+            withSides ? SpriteSet.All : SpriteSet.WithoutSides);
         var making = Task.Run(() => GameSession.CreateRuntime(_seed, log));
         Runtime? runtime = null;
         RaylibSoundOutput? audio = null;
@@ -119,7 +123,7 @@ public sealed class WindowHost
             runtime.Scenes.LoadNow(first);
             font = start.LoadFont();
             var textures = new TextureStore(start.Sprites.Layout, log);
-            atlas = new AtlasRepaint(textures, start.Sprites.Scale, log);
+            atlas = new AtlasRepaint(textures, start.Sprites.Scale, withSides, log);
             if (!start.UploadSprites(textures, () => _stop.Requested)) return 0;
             renderer = new SceneRenderer(textures, font);
             audio = AttachAudio(runtime, start);
@@ -210,7 +214,8 @@ public sealed class WindowHost
             audio?.Update();
 
             view = CurrentView(); // a scene built in those steps may have taken a new shape
-            if (atlas.Update(RenderPixels(view.Height), now))
+            var stage = CurrentStage(runtime, view);
+            if (atlas.Update(RenderPixels(view.Height), stage.Width > view.Width, now))
             {
                 renderer.UseTextures(atlas.Current);
                 releaseAt = now + ReleaseMemoryAfterSeconds; // the old pages' and the painting's leftovers
@@ -218,7 +223,6 @@ public sealed class WindowHost
             // A frame that would show what the window already shows is not drawn, one where things only drift waits
             // for the ambient rate; once a second one is drawn anyway, in case the window system lost the picture
             // (an uncovered window without a compositor).
-            var stage = CurrentStage(runtime, view);
             var change = renderer.Prepare(runtime, view, GetScreenWidth(), GetScreenHeight(), stage);
             var due = change == FrameChange.Fast
                 || (change == FrameChange.Slow && now - drawnAt >= 1.0 / FramePacer.AmbientHz - FrameSlack)
