@@ -87,11 +87,12 @@ public static class LevelSelectScreen
     /// </summary>
     private static void BuildSides(Runtime rt, Transform view, float hw)
     {
-        var w = 2 * hw;
+        // All of it outside the view: a window of the view's own shape shows the map as it always was.
+        var w = 2 * hw + 0.1f;
         var h = MathF.Max(2 * ViewHalfHeight + 0.4f, w * 16f / 9f);
         ScreenUi.BackdropSides(rt, view, SpriteKeys.Bg.Title, w, h, SideOrder, (n, t, k, x, sw) => ScreenUi.Sprite(rt, n, t, k, x, 0, sw, h, SideOrder));
-        ScreenUi.Sprite(rt, "PostLeft", view, SpriteKeys.Ui.WallLeft, -hw - 0.04f, 0, 0.2f, 2 * ViewHalfHeight + 0.4f, SideOrder + 1);
-        ScreenUi.Sprite(rt, "PostRight", view, SpriteKeys.Ui.WallRight, hw + 0.04f, 0, 0.2f, 2 * ViewHalfHeight + 0.4f, SideOrder + 1);
+        ScreenUi.Sprite(rt, "PostLeft", view, SpriteKeys.Ui.WallLeft, -hw - 0.1f, 0, 0.2f, 2 * ViewHalfHeight + 0.4f, SideOrder + 1);
+        ScreenUi.Sprite(rt, "PostRight", view, SpriteKeys.Ui.WallRight, hw + 0.1f, 0, 0.2f, 2 * ViewHalfHeight + 0.4f, SideOrder + 1);
     }
 
     private static void BuildMap(Runtime rt, Transform canvas, LevelSelectController controller, BranchPairSetup loader)
@@ -189,8 +190,9 @@ public static class LevelSelectScreen
     {
         var bar = ScreenUi.Node(rt, "TopBar", view);
         var t = bar.Transform;
-        // Ends at the posts: beyond them a wide window shows the night.
-        ScreenUi.Image(rt, "Plate", t, SpriteKeys.Ui.Panel, 0, BarY + 0.15f, 2 * hw + 0.3f, 1.75f, HudOrder);
+        // In a wide window it ends at the posts, beyond which the night shows; else its ends stay off screen.
+        var overhang = StageHalfWidthOf(rt) > hw + 0.5f ? 0.3f : 1.2f;
+        ScreenUi.Image(rt, "Plate", t, SpriteKeys.Ui.Panel, 0, BarY + 0.15f, 2 * hw + overhang, 1.75f, HudOrder);
         ScreenUi.Image(rt, "Beam", t, SpriteKeys.Ui.TopBar, 0, 3.8f, 2 * hw + 0.2f, 0.3f, HudOrder + 1);
         controller.ViewTop = 3.65f;
         controller.ViewBottom = -ViewHalfHeight + 0.1f;
