@@ -111,6 +111,11 @@ public sealed class GameContext
     public AudioClipManager? Cues;
     /// <summary>The special shots' effect player. Null (a scene without one): powered bubbles pop with the plain burst, and no bird or sun ray shows.</summary>
     public Effect? Effects;
+    /// <summary>The bursts of popped bubbles and the points that float up. Null (a scene without them): bubbles pop with their own fade only.</summary>
+    public PopEffects? Pops;
+    /// <summary>The random source of the effects' looks, seeded from the run's: effects never change what the game draws next.</summary>
+    public Engine.Platform.GameRandom EffectRandom => _effectRandom ??= new Engine.Platform.GameRandom(unchecked(Runtime.Random.Seed * 48271 + 11));
+    private Engine.Platform.GameRandom? _effectRandom;
     /// <summary>The lead bird of a dragon shot in flight, or null.</summary>
     public BirdFly? Bird;
     /// <summary>The lantern panel. Null (a scene without lanterns): a lantern drain empties nothing.</summary>

@@ -18,6 +18,7 @@ public static class SpritePainter
         .. SideCardPainter.Recipes(),
         .. UiPainter.Recipes(),
         .. EffectPopupPainter.Recipes(),
+        .. PopBurstPainter.Recipes(),
         .. ToggleIconPainter.Recipes(),
         .. LanternPainter.Recipes(),
         .. CatPainter.Recipes(),

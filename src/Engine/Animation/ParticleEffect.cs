@@ -28,6 +28,11 @@ public sealed class ParticleEffect : Renderable
     public Vector2 Gravity { get; set; } = new(0, -4f);
     /// <summary>When set, particles home in on this object over their life.</summary>
     public Transform? Target { get; set; }
+    /// <summary>
+    /// Where the particles' spread is drawn from; null draws from the run's own source. Effects that play often
+    /// take one of their own, so how they look never changes what the game draws next.
+    /// </summary>
+    public Platform.GameRandom? Random { get; set; }
     /// <summary>Destroy the object once every particle is gone.</summary>
     public bool DestroyWhenDone { get; set; } = true;
     /// <summary>Raised once when the first particle reaches the target.</summary>
@@ -40,7 +45,7 @@ public sealed class ParticleEffect : Renderable
 
     public void Emit(int count)
     {
-        var rng = Runtime.Random;
+        var rng = Random ?? Runtime.Random;
         var origin = Transform.Position2;
         for (var i = 0; i < count; i++)
         {

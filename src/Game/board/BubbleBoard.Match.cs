@@ -59,6 +59,8 @@ public sealed partial class BubbleBoard
                 c.shootDropedCount = 0;
             }
             else c.shootScoredCount++;
+            // Puzzle levels count combos too: popping shots in a row, as the points of each pop do.
+            c.SetComboCount(Math.Min(c.shootScoredCount, 15));
         }
 
         if (hadPops) DropSearch();

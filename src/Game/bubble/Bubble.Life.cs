@@ -69,6 +69,7 @@ public sealed partial class Bubble
             SetOwnPicture(true);
             Cues.Pop();
             PlayState("Break");
+            BurstHere();
             yield return s_burstEnd;
             GameObject.SetActive(false);
             yield break;
@@ -182,6 +183,7 @@ public sealed partial class Bubble
             breaker.Enabled = true;
             breaker.Play("Break");
         }
+        BurstHere(0.8f, 3, ring: false);
         yield return s_dropBreak;
         yield return zeroPointEight;
         GameObject.SetActive(false);
@@ -209,6 +211,7 @@ public sealed partial class Bubble
         rigid.Velocity = Vector2.Zero;
         Cues.Burst();
         PlayState("Break");
+        BurstHere();
         yield return zeroPointTwo;
         yield return zeroPointSix;
     }
@@ -219,7 +222,12 @@ public sealed partial class Bubble
     {
         Cues.Pop();
         PlayState("Burst");
+        BurstHere();
     }
+
+    /// <summary>The flash, ring and shards of a pop, in this bubble's colour (an opened lock's colour once it is open).</summary>
+    private void BurstHere(float scale = 1f, int shards = 5, bool ring = true) =>
+        GameContext.Of(this).Pops?.Burst(Transform.Position, Powers.PopEffects.ColourOf(Lock > 0 ? dataValue : ID), scale, shards, ring);
 
     private void PlayState(string state)
     {

@@ -65,7 +65,7 @@ public sealed partial class BubblePrefabManager
         scoredTextPrefab = Own(EffectTemplates.ScoredText("ScoredText"));
         CloudExplosion = Own(EffectTemplates.Burst("CloudExplosion", SpriteKeys.Fx.CloudPuff, Color.White, 14, 2.5f, 0.32f));
         LanternDrainExplosion = Own(EffectTemplates.Burst("LanternDrainExplosion", "fx.spark", new Color(0.6f, 0.3f, 0.9f), 18, 3.5f));
-        giftExplosion = Own(EffectTemplates.Burst("GiftExplosion", SpriteKeys.Fx.Confetti, new Color(1f, 0.85f, 0.4f), 20, 3f));
+        giftExplosion = Own(EffectTemplates.Confetti("GiftExplosion"));
         Particle = Own(EffectTemplates.Burst("Sparkle", "fx.spark", YellowSpark, 10, 2f, 0.18f));
         RedParticle = Own(EffectTemplates.Flyer("RedParticle", RedSpark));
         BlueParticle = Own(EffectTemplates.Flyer("BlueParticle", BlueSpark));

@@ -50,6 +50,7 @@ public sealed partial class GameplayController
         _runKills.Clear();
         _runKills.AddRange(KillList);
         KillList.Clear();
+        ShowGroupPoints(_runKills, dropped: false);
         for (var i = 0; i < _runKills.Count; i++)
         {
             var b = _runKills[i];
@@ -68,6 +69,7 @@ public sealed partial class GameplayController
             var dropAt = new Vector3(first.X, -1.52f, first.Z);
             if (DROP_DELAY_TIME > 0) yield return Wait.Seconds(DROP_DELAY_TIME);
             DROP_DELAY_TIME = 0;
+            ShowGroupPoints(_runDrops, dropped: true);
             for (var i = _runDrops.Count - 1; i >= 0; i--)
             {
                 var b = _runDrops[i];
@@ -77,6 +79,22 @@ public sealed partial class GameplayController
             }
             _runDrops.Clear();
         }
+    }
+
+    /// <summary>What a run's group is worth floats up from its middle (each bubble still adds its own points as it goes).</summary>
+    private void ShowGroupPoints(List<Bubble> group, bool dropped)
+    {
+        if (GameContext.Of(this).Pops is not { } pops) return;
+        var sum = Vector3.Zero;
+        int points = 0, count = 0;
+        foreach (var b in group)
+        {
+            if (b is null || b.IsDestroyed) continue;
+            sum += b.Transform.Position;
+            points += b.CalculatePoint(Vector3.Zero, dropped, 0);
+            count++;
+        }
+        if (count > 0) pops.Points(sum / count, points, dropped);
     }
 
     /// <summary>A bubble's points: the score, then the star bar's target fill.</summary>
@@ -139,7 +157,8 @@ public sealed partial class GameplayController
         var star = StarDisplayGame[i];
         star?.SetActive(true);
         yield return zeroPointTwentyFive;
-        if (Particle is not null && star is not null) Particle.Instantiate(Runtime, star.Transform.Position).Destroy(0.8f);
+        // Beside the star, in the HUD's own space, so it sparkles on the star wherever the camera is.
+        if (Particle is not null && star is not null) Particle.Instantiate(Runtime, star.Transform.Position, star.Transform.Parent).Destroy(0.8f);
     }
 
     public void GiveComboReward(int drop, int size)
@@ -163,8 +182,10 @@ public sealed partial class GameplayController
         ComboDisplayer.Transform.LocalPosition = Vector3.Zero;
         if (FairyAnimator is not null && FairyAnimator.HasState("Appear")) FairyAnimator.Play("Appear");
         if (ComboNumText is not null) ComboNumText.Text = n.ToString(CultureInfo.InvariantCulture);
-        var side = Runtime.Random.Range(0, 2) == 0 ? -6f : 6f;
-        var y = Runtime.Random.Range(-4f, 1f);
+        // Drawn from the effects' source: where the popup flies never changes what the game draws next.
+        var looks = GameContext.Of(this).EffectRandom;
+        var side = looks.Range(0, 2) == 0 ? -6f : 6f;
+        var y = looks.Range(-4f, 1f);
         MoveControl.moveTo(new Vector3(side, y, 0), 1f, Vector3.Zero, null, 2f);
     }
 

@@ -31,6 +31,43 @@ public static class EffectTemplates
         go.AddComponent<EmitOnStart>().Count = count;
     }
 
+    /// <summary>
+    /// An opened gift: confetti in three colours thrown up and out, tumbling down, over a warm flash; it removes
+    /// itself when the last strip has fallen.
+    /// </summary>
+    public static Prefab Confetti(string name) => new(name, go =>
+    {
+        Color[] colours = [new(1f, 0.82f, 0.25f), new(1f, 0.42f, 0.7f), new(0.4f, 0.75f, 1f)];
+        foreach (var colour in colours)
+        {
+            var strip = go.Runtime.CreateObject("Confetti", go.Transform);
+            var fx = strip.AddComponent<ParticleEffect>();
+            fx.SpriteKey = SpriteKeys.Fx.Confetti;
+            fx.Color = colour;
+            fx.EndColor = colour.WithAlpha(0f);
+            fx.SortingOrder = EffectOrder + 1;
+            fx.MinSpeed = 1.6f;
+            fx.MaxSpeed = 3.8f;
+            fx.StartSize = 0.3f;
+            fx.EndSize = 0.22f;
+            fx.Lifetime = 0.9f;
+            fx.Gravity = new Vector2(0, -4.5f);
+            fx.Random = GameContext.Of(go.Runtime).EffectRandom;
+            strip.AddComponent<EmitOnStart>().Count = 9;
+        }
+        var flash = go.AddComponent<SpriteRenderer>();
+        flash.SpriteKey = SpriteKeys.Fx.Spark;
+        flash.Size = new Vector2(1.5f, 1.5f);
+        flash.Color = new Color(1f, 0.9f, 0.55f);
+        flash.SortingOrder = EffectOrder;
+        var anim = go.AddComponent<Animator>();
+        var clip = new AnimationClip("Show", 0.4f);
+        clip.Scale.Key(0f, new Vector3(0.3f, 0.3f, 1f)).Key(0.12f, new Vector3(1.1f, 1.1f, 1f)).Key(0.4f, new Vector3(1.3f, 1.3f, 1f));
+        clip.Tint.Key(0f, Color.White).Key(0.1f, Color.White).Key(0.4f, Color.White.WithAlpha(0f));
+        anim.AddState(clip);
+        go.AddComponent<PlayOnStart>().State = "Show";
+    });
+
     /// <summary>A lantern-fill particle: a short trail of sparks that flies to its target (set after creation).</summary>
     public static Prefab Flyer(string name, Color color) =>
         new(name, go =>

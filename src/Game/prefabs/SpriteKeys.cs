@@ -140,6 +140,8 @@ public static partial class SpriteKeys
         public const string Bomb = "fx.bomb";
         /// <summary>The dragon shot's burst.</summary>
         public const string Dragon = "fx.dragon";
+        /// <summary>A soft white ring, tinted by the burst: the shock of a popped bubble.</summary>
+        public const string Ring = "fx.ring";
     }
 
     /// <summary>

@@ -46,11 +46,14 @@ public static class GameSceneBuilder
         var objects = new GameSceneObjects(controllerObject, gc);
         // The special shots' effect player draws over the board it finds through the controller.
         rt.CreateObject("Effect").AddComponent<Powers.Effect>().gameplayController = gc;
+        rt.CreateObject("PopEffects").AddComponent<Powers.PopEffects>();
 
         BuildWorld(rt, gc, controllerObject.Transform);
         GameSceneHud.Build(rt, gc, objects);
         // Beside the view, in a window wider than it: the level, the kits to save, the score and the next bubbles.
         SidePanels.Build(rt, gc, objects.LevelLabels);
+        // The "+2" and "-2" texts, the star sparkle and the combo popup; the popup stands over the HUD, under the menus.
+        if (objects.Hud is { } effectsHud) PlayEffectTemplates.Attach(rt, gc, effectsHud.Transform, GameSceneMenus.FinishOrder - 8);
         // The level's hints stand over the HUD and under the menus.
         TutorialLayout.Build(rt, gc);
         // Freed kits fly to the sides and show their banner, over the HUD and under the end menus. The banner
