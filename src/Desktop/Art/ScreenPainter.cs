@@ -11,79 +11,18 @@ internal static class ScreenPainter
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
-        yield return new SpriteRecipe(SpriteKeys.Bg.Game, BgWidth, BgHeight, c => NightSky(c, title: false));
-        yield return new SpriteRecipe(SpriteKeys.Bg.Title, BgWidth, BgHeight, c => NightSky(c, title: true));
+        yield return new SpriteRecipe(SpriteKeys.Bg.Game, BgWidth, BgHeight, c => NightSkyPainter.Paint(c, title: false, strip: 0));
+        yield return new SpriteRecipe(SpriteKeys.Bg.Title, BgWidth, BgHeight, c => NightSkyPainter.Paint(c, title: true, strip: 0));
+        yield return new SpriteRecipe(SpriteKeys.Bg.GameLeft, BgWidth, BgHeight, c => NightSkyPainter.Paint(c, title: false, strip: -1));
+        yield return new SpriteRecipe(SpriteKeys.Bg.GameRight, BgWidth, BgHeight, c => NightSkyPainter.Paint(c, title: false, strip: 1));
+        yield return new SpriteRecipe(SpriteKeys.Bg.TitleLeft, BgWidth, BgHeight, c => NightSkyPainter.Paint(c, title: true, strip: -1));
+        yield return new SpriteRecipe(SpriteKeys.Bg.TitleRight, BgWidth, BgHeight, c => NightSkyPainter.Paint(c, title: true, strip: 1));
         yield return new SpriteRecipe(SpriteKeys.Ui.TitlePlate, 512, 200, TitlePlate);
         yield return new SpriteRecipe(SpriteKeys.Ui.WallLeft, 32, 512, c => Wall(c, left: true));
         yield return new SpriteRecipe(SpriteKeys.Ui.WallRight, 32, 512, c => Wall(c, left: false));
         yield return new SpriteRecipe(SpriteKeys.Ui.TopBar, 512, 40, TopBar);
         yield return new SpriteRecipe(SpriteKeys.Ui.LauncherBase, 192, 128, LauncherBase);
         yield return SpriteRecipe.Square(SpriteKeys.Ui.QueueSlot, 96, QueueSlot);
-    }
-
-    private static void NightSky(SKCanvas c, bool title)
-    {
-        using (var sky = Ink.Vertical(0, BgHeight, Tone.Hex(0x0E1238), Tone.Hex(0x23265E), Tone.Hex(0x4A3A78), Tone.Hex(0x7A4E7E)))
-            c.DrawRect(0, 0, BgWidth, BgHeight, sky);
-
-        // Fixed seeds: the same sky on every start.
-        var rng = new Random(title ? 7 : 3);
-        using (var star = Ink.Fill(SKColors.White))
-            for (var i = 0; i < (title ? 90 : 60); i++)
-            {
-                var x = rng.NextSingle() * BgWidth;
-                var y = rng.NextSingle() * BgHeight * 0.65f;
-                star.Color = SKColors.White.WithAlpha((byte)(60 + rng.Next(140)));
-                c.DrawCircle(x, y, 0.6f + rng.NextSingle() * 1.4f, star);
-            }
-
-        var moon = title ? new SKPoint(400, 170) : new SKPoint(440, 110);
-        using (var moonGlow = Ink.Radial(moon, 120, [Tone.Hex(0xFFF4C8).WithAlpha(90), SKColors.Transparent]))
-            c.DrawCircle(moon, 120, moonGlow);
-        using (var moonDisc = Ink.Radial(new SKPoint(moon.X - 10, moon.Y - 10), 50, [Tone.Hex(0xFFFBEA), Tone.Hex(0xF3DFA0)]))
-            c.DrawCircle(moon, title ? 44 : 32, moonDisc);
-
-        // Floating sky lanterns, soft and few so the board stays readable.
-        var lanterns = title ? 14 : 7;
-        for (var i = 0; i < lanterns; i++)
-        {
-            var x = 30 + rng.NextSingle() * (BgWidth - 60);
-            var y = 120 + rng.NextSingle() * BgHeight * 0.55f;
-            var s = 6 + rng.NextSingle() * (title ? 14 : 8);
-            var glow = Tone.Hex(0xFFB04A);
-            using var halo = Ink.Radial(new SKPoint(x, y), s * 4, [glow.WithAlpha(title ? (byte)110 : (byte)60), SKColors.Transparent]);
-            c.DrawCircle(x, y, s * 4, halo);
-            using var body = Ink.Vertical(y - s, y + s * 1.2f, Tone.Hex(0xFFE8A0).WithAlpha(title ? (byte)240 : (byte)150), Tone.Hex(0xF07A2A).WithAlpha(title ? (byte)240 : (byte)150));
-            c.DrawRoundRect(new SKRect(x - s * 0.7f, y - s, x + s * 0.7f, y + s * 1.2f), s * 0.4f, s * 0.4f, body);
-        }
-
-        Hills(c, BgHeight - 260, Tone.Hex(0x2E2D62), 40, 1);
-        Hills(c, BgHeight - 190, Tone.Hex(0x1F2550), 55, 2);
-        Hills(c, BgHeight - 110, Tone.Hex(0x141A3A), 35, 3);
-
-        // Lit windows in the nearest hills: tiny warm dots, a village at night.
-        using var window = Ink.Blurred(Tone.Hex(0xFFC46A).WithAlpha(200), 1.5f);
-        for (var i = 0; i < (title ? 12 : 6); i++)
-            c.DrawRect(20 + rng.NextSingle() * (BgWidth - 40), BgHeight - 80 + rng.NextSingle() * 50, 4, 5, window);
-
-        // Mist where the hills meet the sky.
-        using var mist = Ink.Vertical(BgHeight - 300, BgHeight - 160, SKColors.Transparent, Tone.Hex(0xB0A0D8).WithAlpha(40), SKColors.Transparent);
-        c.DrawRect(0, BgHeight - 300, BgWidth, 140, mist);
-    }
-
-    private static void Hills(SKCanvas c, float baseY, SKColor colour, float amplitude, int phase)
-    {
-        using var path = new SKPath();
-        path.MoveTo(0, BgHeight);
-        for (var x = 0; x <= BgWidth; x += 10)
-        {
-            var y = baseY - amplitude * (0.6f * MathF.Sin(x / 90f + phase * 1.7f) + 0.4f * MathF.Sin(x / 37f + phase));
-            path.LineTo(x, y);
-        }
-        path.LineTo(BgWidth, BgHeight);
-        path.Close();
-        using var fill = Ink.Vertical(baseY - amplitude, BgHeight, colour, Tone.Dark(colour, 0.4f));
-        c.DrawPath(path, fill);
     }
 
     /// <summary>A red-lacquer plate with gold trim and a lantern hanging at each end; the renderer writes the title on it.</summary>

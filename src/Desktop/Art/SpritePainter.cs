@@ -15,6 +15,7 @@ public static class SpritePainter
         .. BoardBubblePainter.Recipes(),
         .. OverlayPainter.Recipes(),
         .. ScreenPainter.Recipes(),
+        .. SideCardPainter.Recipes(),
         .. UiPainter.Recipes(),
         .. EffectPopupPainter.Recipes(),
         .. PopBurstPainter.Recipes(),

@@ -6,7 +6,12 @@ using LanternBubbles.Engine.Rendering;
 namespace LanternBubbles.Desktop.Rendering;
 
 /// <summary>Everything besides the draw list that decides what a frame shows.</summary>
-public readonly record struct FrameSetup(PixelRect View, int WindowWidth, int WindowHeight, Vector2 CameraCentre, float OrthographicSize, Color Background, int TextureGeneration, long PictureRevision = 0);
+/// <remarks><see cref="Stage"/> is what is drawn: the view, widened to the sides where a scene puts art there.</remarks>
+public readonly record struct FrameSetup(PixelRect View, int WindowWidth, int WindowHeight, Vector2 CameraCentre, float OrthographicSize, Color Background, int TextureGeneration, long PictureRevision = 0, PixelRect Stage = default)
+{
+    /// <summary>The pixels the frame draws: the stage, or the view when none was given.</summary>
+    public PixelRect Drawn => Stage.Width > 0 && Stage.Height > 0 ? Stage : View;
+}
 
 /// <summary>How a frame differs from what the window shows.</summary>
 public enum FrameChange

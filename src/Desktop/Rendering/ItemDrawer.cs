@@ -15,7 +15,7 @@ public sealed class ItemDrawer
 {
     private const float Margin = 2f;
     private static readonly Vector2[] OutlineDirections = MakeDirections(8);
-    private readonly TextureStore _textures;
+    private TextureStore _textures;
     private readonly FontFace _font;
     private readonly PictureTextures? _pictures;
 
@@ -28,6 +28,9 @@ public sealed class ItemDrawer
     }
 
     public TextCache Texts { get; }
+
+    /// <summary>Draws from other sprite pages from now on (the sprites painted again at another scale).</summary>
+    public void UseTextures(TextureStore textures) => _textures = textures;
     internal Font Font => _font.Font;
 
     public void Draw(in DrawItem item, in ViewTransform transform)
@@ -120,7 +123,15 @@ public sealed class ItemDrawer
         if (tint.A == 0) return;
 
         SpriteRegion region;
-        if (!RuntimePictures.IsPictureKey(item.Key)) region = _textures.Get(item.Key);
+        if (!RuntimePictures.IsPictureKey(item.Key))
+        {
+            // A picture still being painted shows nothing for the moment, not a placeholder.
+            if (!_textures.TryGet(item.Key, out region))
+            {
+                if (_textures.IsPending(item.Key)) return;
+                region = _textures.Get(item.Key);
+            }
+        }
         else if (_pictures is null || !_pictures.TryGet(item.Key, out region)) return;
         var centre = transform.ToWindow(item.Position, item.ScreenSpace);
         var w = item.Size.X * transform.PixelsPerUnit;

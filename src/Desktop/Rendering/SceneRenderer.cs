@@ -21,7 +21,7 @@ public sealed class SceneRenderer : IDisposable
     public const string BackdropKey = Art.BackdropPainter.Key;
     private static readonly RlColor ClearColour = new(14, 16, 34, 255);
     private readonly List<DrawItem> _items = new(2048);
-    private readonly TextureStore _textures;
+    private TextureStore _textures;
     private readonly ItemDrawer _drawer;
     private readonly PictureTextures _pictures = new(new RaylibPictureUploader());
     private readonly StillLayer _layer = new();
@@ -46,14 +46,17 @@ public sealed class SceneRenderer : IDisposable
     public int LastHeldCount => _layer.InUse ? _layer.Held : 0;
 
     /// <summary>Builds and draws one frame, whatever the window shows now.</summary>
-    public void DrawFrame(Runtime runtime, PixelRect view, int windowWidth, int windowHeight)
+    public void DrawFrame(Runtime runtime, PixelRect view, int windowWidth, int windowHeight, PixelRect stage = default)
     {
-        Prepare(runtime, view, windowWidth, windowHeight);
+        Prepare(runtime, view, windowWidth, windowHeight, stage);
         Draw();
     }
 
-    /// <summary>Builds this frame's draw list and says how it differs from what the window shows now.</summary>
-    public FrameChange Prepare(Runtime runtime, PixelRect view, int windowWidth, int windowHeight)
+    /// <summary>
+    /// Builds this frame's draw list and says how it differs from what the window shows now. The scene is placed by
+    /// <paramref name="view"/>; what it puts beside the view shows as far as <paramref name="stage"/> reaches (the view alone when empty).
+    /// </summary>
+    public FrameChange Prepare(Runtime runtime, PixelRect view, int windowWidth, int windowHeight, PixelRect stage = default)
     {
         DrawList.Build(runtime, _items);
         _pictures.Sync(runtime.Pictures);
@@ -61,8 +64,16 @@ public sealed class SceneRenderer : IDisposable
         var camera = runtime.MainCamera;
         _setup = new FrameSetup(view, windowWidth, windowHeight,
             camera is null ? Vector2.Zero : camera.Transform.Position2, camera?.OrthographicSize ?? 5f,
-            camera?.Background ?? new EngineColor(0.08f, 0.09f, 0.18f), _textures.Generation, runtime.Pictures.Revision);
+            camera?.Background ?? new EngineColor(0.08f, 0.09f, 0.18f), _textures.Generation, runtime.Pictures.Revision, stage);
         return _memory.Compare(_setup, _items);
+    }
+
+    /// <summary>Draws from other sprite pages from now on; the next frame is drawn in full.</summary>
+    public void UseTextures(TextureStore textures)
+    {
+        _textures = textures;
+        _drawer.UseTextures(textures);
+        Forget();
     }
 
     /// <summary>Forgets what the window shows, so the next prepared frame is drawn in full.</summary>
@@ -94,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
             return null;
         }
         var shown = _memory.Shown;
-        var view = _setup.View;
+        var view = _setup.Drawn;
         // Texts drawn into their own textures first (not under a scissor); one that now has a texture is drawn
         // again where it stands, so no text shows half one way, half the other.
         _cachedNow.Clear();
@@ -160,7 +171,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else if (!(items.Count > 0 && _drawer.Covers(items[0], transform, box)))
         {
-            var view = _setup.View;
+            var view = _setup.Drawn;
             DrawRectangle(view.X, view.Y, view.Width, view.Height, RaylibColors.Opaque(_setup.Background));
         }
         BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -173,7 +184,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The view's items that <paramref name="include"/> picks, over the border and the view's own background when <paramref name="withBase"/>.</summary>
     private void DrawView(List<DrawItem> items, in ViewTransform transform, Func<int, bool> include, bool withBase)
     {
-        var view = _setup.View;
+        var view = _setup.Drawn;
         if (withBase) ClearBackground(ClearColour);
         BeginBlendMode(BlendMode.AlphaPremultiply);
         if (withBase && (view.Width < _setup.WindowWidth || view.Height < _setup.WindowHeight)) DrawBackdrop(_setup.WindowWidth, _setup.WindowHeight, view);

@@ -16,10 +16,17 @@ public sealed class SpritePainting
 
     private readonly Task<IReadOnlyList<SpriteRecipe>> _recipes;
 
-    private SpritePainting(Log log)
+    private SpritePainting(Log log, float scale, SpriteSet set)
     {
         _log = log;
-        _recipes = Task.Run(() => Recipes(log));
+        Scale = scale;
+        Set = set;
+        _recipes = Task.Run(() => Recipes(log).Where(r => set switch
+        {
+            SpriteSet.WithoutSides => !SideKeys.Contains(r.Key),
+            SpriteSet.OnlySides => SideKeys.Contains(r.Key),
+            _ => true,
+        }).Select(r => r.Scaled(scale)).ToList() as IReadOnlyList<SpriteRecipe>);
         _ = _recipes.ContinueWith(t =>
         {
             // Largest first, handed out one at a time: the big backgrounds do not end up alone at the end.
@@ -40,7 +47,23 @@ public sealed class SpritePainting
     /// <summary>True once every picture was painted (or failed) and handed over.</summary>
     public bool Finished => _done.IsCompleted;
 
-    public static SpritePainting Start(Log log) => new(log);
+    /// <summary>How many times larger than their own size the pictures are painted (see <see cref="AtlasScale"/>).</summary>
+    public float Scale { get; }
+
+    /// <summary>Which of the pictures this painting paints.</summary>
+    public SpriteSet Set { get; }
+
+    /// <summary>
+    /// The night painted beside the screens' backdrops: large, and shown only in a window wider than the view, so a
+    /// window that is not wide paints them when it first becomes so (see <see cref="AtlasRepaint"/>).
+    /// </summary>
+    public static readonly IReadOnlySet<string> SideKeys = new HashSet<string>(StringComparer.Ordinal)
+    {
+        Game.Prefabs.SpriteKeys.Bg.GameLeft, Game.Prefabs.SpriteKeys.Bg.GameRight,
+        Game.Prefabs.SpriteKeys.Bg.TitleLeft, Game.Prefabs.SpriteKeys.Bg.TitleRight,
+    };
+
+    public static SpritePainting Start(Log log, float scale = 1f, SpriteSet set = SpriteSet.All) => new(log, scale, set);
 
     private static IReadOnlyList<SpriteRecipe> Recipes(Log log)
     {
@@ -70,6 +93,14 @@ public sealed class SpritePainting
             _log.Write($"Sprite '{recipe.Key}' could not be painted: {e.GetType().Name}: {e.Message}");
         }
     }
+}
+
+/// <summary>Which pictures a painting paints: all, all but the night beside the backdrops, or only that.</summary>
+public enum SpriteSet
+{
+    All,
+    WithoutSides,
+    OnlySides,
 }
 
 /// <summary>A picture's key and pixel size, known before it is painted.</summary>

@@ -25,6 +25,7 @@ public sealed unsafe class TextureStore : IDisposable
     private readonly Dictionary<string, (int Page, Rectangle Source, bool Opaque)> _onPages = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _textures = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
     private readonly Log _log;
     private MipChain[]? _building;
     private byte[] _scratch = [];
@@ -58,6 +59,16 @@ public sealed unsafe class TextureStore : IDisposable
 
     public bool TryGet(string key, out SpriteRegion region) => _regions.TryGetValue(key, out region);
 
+    /// <summary>Pictures that are coming later: until they are in, they are drawn as nothing rather than as a placeholder.</summary>
+    public void Expect(IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+            if (!_regions.ContainsKey(key)) _pending.Add(key);
+    }
+
+    /// <summary>Whether a picture is expected but not in yet.</summary>
+    public bool IsPending(string key) => _pending.Contains(key);
+
     public SpriteRegion Get(string key)
     {
         if (_regions.TryGetValue(key, out var r)) return r;
@@ -73,6 +84,7 @@ public sealed unsafe class TextureStore : IDisposable
             _log.Write($"Sprite '{sprite.Key}' refused: {sprite.Width}x{sprite.Height} with {sprite.Rgba.Length} bytes of pixels.");
             return;
         }
+        _pending.Remove(sprite.Key);
         var pixels = sprite.Premultiplied ? sprite.Rgba : Premultiply(sprite.Rgba, ref _scratch);
         var length = sprite.Rgba.Length;
         var opaque = IsOpaque(pixels, length);

@@ -22,6 +22,8 @@ public static class Letterbox
     /// <summary>The range of a wide scene's view (a desk tool such as the level editor): from 3:2 to 2:1.</summary>
     public const float DeskNarrowest = 3f / 2f;
     public const float DeskWidest = 2f;
+    /// <summary>How wide the drawn stage grows round a phone-shaped view: the scene's art and side panels reach to 21:9.</summary>
+    public const float StageWidest = 21f / 9f;
 
     /// <summary>The view for the window's own shape, brought into the phone range.</summary>
     public static PixelRect Fit(int windowWidth, int windowHeight) =>
@@ -48,6 +50,19 @@ public static class Letterbox
             viewH = Math.Clamp((int)MathF.Round(w / clamped), 1, h);
         }
         return new PixelRect((w - viewW) / 2, (h - viewH) / 2, viewW, viewH);
+    }
+
+    /// <summary>
+    /// The stage round a view: as tall as the view and as wide as the window, up to <see cref="StageWidest"/>
+    /// (never narrower than the view), centred on it. Beyond it the window shows its border.
+    /// </summary>
+    public static PixelRect Stage(PixelRect view, int windowWidth)
+    {
+        var widest = (int)MathF.Round(view.Height * StageWidest);
+        var width = Math.Max(view.Width, Math.Min(Math.Max(1, windowWidth), widest));
+        var x = view.X + (view.Width - width) / 2;
+        if (width <= windowWidth) x = Math.Clamp(x, 0, windowWidth - width);
+        return new PixelRect(x, view.Y, width, view.Height);
     }
 
     /// <summary>Window pixels (y down) to game-view pixels with the origin at the view's bottom left (y up).</summary>

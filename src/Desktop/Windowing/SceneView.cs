@@ -44,6 +44,13 @@ public sealed class SceneView
         return Letterbox.Fit(windowWidth, windowHeight, Aspect, narrowest, widest);
     }
 
+    /// <summary>The stage drawn round a view placed by <see cref="Fit"/>: a wide desk scene has none beyond its view.</summary>
+    public PixelRect StageOf(PixelRect view, int windowWidth) => Wide ? view : Letterbox.Stage(view, windowWidth);
+
+    /// <summary>The stage's width in the game's screen pixels (what <c>runtime.Screen.StageWidth</c> is set to).</summary>
+    public int StageWidthOnScreen(PixelRect view, int windowWidth) =>
+        (int)MathF.Round(StageOf(view, windowWidth).Width * Screen.Height / (float)Math.Max(1, view.Height));
+
     /// <summary>Window pixels to the game's screen pixels for a view placed by <see cref="Fit"/>.</summary>
     public Vector2 ToScreen(PixelRect view, Vector2 window) => Letterbox.WindowToScreen(view, Screen, window);
 
@@ -58,6 +65,7 @@ public sealed class SceneView
             var size = window();
             Latch(size.Width, size.Height, wide);
             runtime.Screen.SetSize(Screen.Width, Screen.Height);
+            runtime.Screen.SetStageWidth(StageWidthOnScreen(Fit(size.Width, size.Height), size.Width));
         }
         Take(false);
         runtime.Scenes.Building += scene => Take(runtime.Scenes.IsWide(scene.Name));

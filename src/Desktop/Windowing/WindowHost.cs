@@ -52,24 +52,33 @@ public sealed class WindowHost
         // Painting, synthesis, the font and the audio device start now and run side by side while the window
         // opens; so does the runtime (settings, the device id, the log file).
         var log = new Log();
-        var start = WindowStart.Begin(log, wantAudio: !_options.NoAudio && !Benchmarking);
+        var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, log);
+        // Tools get the same window every time; players get theirs back, and a first run gets one that fits the monitor.
+        var remember = !Capturing && !Benchmarking && _options.WindowSize is null;
+        var remembered = remember ? store.TryLoad() : null;
+        var state = remembered ?? WindowState.Default;
+        if (_options.WindowSize is { } size) state = new WindowState(size.Width, size.Height, false);
+        // The sprites are painted for the window's size as far as it is known now; a first run's monitor may ask for more later.
+        // The night beside the view is painted now when the window starts wider than its view (or may be: maximized,
+        // or a tool's screenshot, which may resize), else once it first becomes so.
+        var withSides = Capturing || state.Maximized || Letterbox.Fit(state.Width, state.Height).Width < state.Width;
+        var start = WindowStart.Begin(log, wantAudio: !_options.NoAudio && !Benchmarking, AtlasScale.For(Letterbox.Fit(state.Width, state.Height).Height),
+            withSides ? SpriteSet.All : SpriteSet.WithoutSides);
         var making = Task.Run(() => GameSession.CreateRuntime(_seed, log));
         Runtime? runtime = null;
         RaylibSoundOutput? audio = null;
-        TextureStore? textures = null;
+        AtlasRepaint? atlas = null;
         FontFace? font = null;
         SceneRenderer? renderer = null;
-        var store = new WindowStateStore(DataDirectory.ResolveConfig(), RealFileSystem.Instance, log);
-        // Tools get the same window every time; players get theirs back.
-        var remember = !Capturing && !Benchmarking && _options.WindowSize is null;
-        var state = remember ? store.Load() : WindowState.Default;
-        if (_options.WindowSize is { } size) state = new WindowState(size.Width, size.Height, false);
+        var fitMonitor = remember && remembered is null;
         var windowOpen = false;
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow;
             if (!Benchmarking) flags |= ConfigFlags.VSyncHint;
+            // Kept out of sight until it has its size, so a first window does not jump.
+            if (fitMonitor) flags |= ConfigFlags.HiddenWindow;
             SetConfigFlags(flags);
             InitWindow(state.Width, state.Height, Title);
             if (!IsWindowReady())
@@ -78,6 +87,11 @@ public sealed class WindowHost
                 return 3;
             }
             windowOpen = true;
+            if (fitMonitor)
+            {
+                state = FitFirstWindow();
+                ClearWindowState(ConfigFlags.HiddenWindow);
+            }
             // The window shows a drawn frame at once, and keeps it while the game sets up.
             WindowStart.DrawStartPicture();
             SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
@@ -109,13 +123,14 @@ public sealed class WindowHost
             _sceneView.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
             runtime.Scenes.LoadNow(first);
             font = start.LoadFont();
-            textures = new TextureStore(start.Sprites.Layout, log);
+            var textures = new TextureStore(start.Sprites.Layout, log);
+            atlas = new AtlasRepaint(textures, start.Sprites.Scale, withSides, log);
             if (!start.UploadSprites(textures, () => _stop.Requested)) return 0;
             renderer = new SceneRenderer(textures, font);
             audio = AttachAudio(runtime, start);
 
             if (Benchmarking) return Bench(runtime, renderer, _options.BenchFrames!.Value);
-            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, start, new FrameOutput(SubBufferPresenter.TryCreate(log), _options.CheckFrames ? new FrameCheck(log) : null), ref audio);
+            return Capturing ? Capture(runtime, renderer) : Play(runtime, renderer, atlas, start, new FrameOutput(SubBufferPresenter.TryCreate(log), _options.CheckFrames ? new FrameCheck(log) : null), ref audio);
         }
         finally
         {
@@ -126,7 +141,7 @@ public sealed class WindowHost
             start.DisposeUnusedFont();
             audio?.Dispose();
             renderer?.Dispose();
-            textures?.Dispose();
+            atlas?.Dispose();
             font?.Dispose();
             if (windowOpen) CloseWindow();
             runtime.Shutdown();
@@ -141,7 +156,20 @@ public sealed class WindowHost
         return audio;
     }
 
-    private int Play(Runtime runtime, SceneRenderer renderer, WindowStart start, FrameOutput output, ref RaylibSoundOutput? audio)
+    /// <summary>
+    /// Sizes and centres a first window for the monitor it opened on (before it is shown) and returns its state.
+    /// </summary>
+    private static WindowState FitFirstWindow()
+    {
+        var monitor = GetCurrentMonitor();
+        var fit = WindowState.FitMonitor(GetMonitorWidth(monitor), GetMonitorHeight(monitor), GetWindowScaleDPI().Y);
+        SetWindowSize(fit.Width, fit.Height);
+        var at = GetMonitorPosition(monitor);
+        SetWindowPosition((int)at.X + Math.Max(0, (GetMonitorWidth(monitor) - fit.Width) / 2), (int)at.Y + Math.Max(0, (GetMonitorHeight(monitor) - fit.Height) / 2));
+        return fit;
+    }
+
+    private int Play(Runtime runtime, SceneRenderer renderer, AtlasRepaint atlas, WindowStart start, FrameOutput output, ref RaylibSoundOutput? audio)
     {
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
@@ -188,10 +216,16 @@ public sealed class WindowHost
             audio?.Update();
 
             view = CurrentView(); // a scene built in those steps may have taken a new shape
+            var stage = CurrentStage(runtime, view);
+            if (atlas.Update(RenderPixels(view.Height), stage.Width > view.Width, now))
+            {
+                renderer.UseTextures(atlas.Current);
+                releaseAt = now + ReleaseMemoryAfterSeconds; // the old pages' and the painting's leftovers
+            }
             // A frame that would show what the window already shows is not drawn, one where things only drift waits
             // for the ambient rate; once a second one is drawn anyway, in case the window system lost the picture
             // (an uncovered window without a compositor).
-            var change = renderer.Prepare(runtime, view, GetScreenWidth(), GetScreenHeight());
+            var change = renderer.Prepare(runtime, view, GetScreenWidth(), GetScreenHeight(), stage);
             var due = change == FrameChange.Fast
                 || (change == FrameChange.Slow && now - drawnAt >= 1.0 / FramePacer.AmbientHz - FrameSlack)
                 || !active || now - drawnAt >= RedrawAtLeastEverySeconds;
@@ -224,14 +258,16 @@ public sealed class WindowHost
         for (var i = 0; i < frames && !_stop.Requested; i++)
         {
             if (i == resizeAt) ResizeNow(runtime, renderer, _options.ResizeTo!.Value);
+            CurrentStage(runtime, CurrentView()); // the game's side art follows the window, as in play
             runtime.Step();
         }
         var view = CurrentView();
+        var stage = CurrentStage(runtime, view);
         // The first frames of a new window can come up empty on some drivers; draw a few before keeping one.
         for (var pass = 0; pass < 3; pass++)
         {
             BeginDrawing();
-            renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight());
+            renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight(), stage);
             if (pass == 2 && !ScreenCapture.SavePng(_options.ScreenshotPath!, out var error))
             {
                 EndDrawing();
@@ -275,6 +311,17 @@ public sealed class WindowHost
         BeginDrawing();
         renderer.DrawFrame(runtime, view, GetScreenWidth(), GetScreenHeight());
         EndDrawing();
+    }
+
+    /// <summary>Window units to the pixels drawn (more than one on a high-density display that scales the window).</summary>
+    private static int RenderPixels(int windowUnits) =>
+        (int)MathF.Round(windowUnits * GetRenderHeight() / (float)Math.Max(1, GetScreenHeight()));
+
+    /// <summary>The stage round the view for the window's width now, also told to the game (its side art follows it).</summary>
+    private PixelRect CurrentStage(Runtime runtime, PixelRect view)
+    {
+        runtime.Screen.SetStageWidth(_sceneView.StageWidthOnScreen(view, GetScreenWidth()));
+        return _sceneView.StageOf(view, GetScreenWidth());
     }
 
     private PixelRect CurrentView() => _sceneView.Fit(GetScreenWidth(), GetScreenHeight());

@@ -34,9 +34,9 @@ public sealed class WindowStart
 
     public SpritePainting Sprites { get; }
 
-    public static WindowStart Begin(Log log, bool wantAudio)
+    public static WindowStart Begin(Log log, bool wantAudio, float spriteScale = 1f, SpriteSet set = SpriteSet.All)
     {
-        var sprites = SpritePainting.Start(log);
+        var sprites = SpritePainting.Start(log, spriteScale, set);
         _ = ClipBank.Warm();
         var font = Task.Run(() => FontFace.Prepare(log));
         // Opening a sound server can take a good part of a second; the game does not wait for it.

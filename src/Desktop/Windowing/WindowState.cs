@@ -15,6 +15,31 @@ public sealed record WindowState(int Width, int Height, bool Maximized)
 
     public static WindowState Default { get; } = new(DefaultWidth, DefaultHeight, false);
 
+    /// <summary>Share of the monitor's height a first window takes: room for the taskbar and the title bar.</summary>
+    public const float MonitorShare = 0.8f;
+
+    /// <summary>
+    /// The first window on a monitor of this size (in the window system's units), portrait as a phone, about
+    /// <see cref="MonitorShare"/> of its height and never wider than it. Without a monitor size the default
+    /// size is grown by the desktop's scale factor (1 where none is reported).
+    /// </summary>
+    public static WindowState FitMonitor(int monitorWidth, int monitorHeight, float desktopScale)
+    {
+        var scale = float.IsFinite(desktopScale) ? Math.Clamp(desktopScale, 1f, 4f) : 1f;
+        int height;
+        if (monitorHeight >= MinHeight)
+            height = (int)MathF.Round(monitorHeight * MonitorShare);
+        else
+            height = (int)MathF.Round(DefaultHeight * scale);
+        var width = (int)MathF.Round(height * DefaultWidth / (float)DefaultHeight);
+        if (monitorWidth >= MinWidth && width > monitorWidth * 0.9f)
+        {
+            width = (int)(monitorWidth * 0.9f);
+            height = (int)MathF.Round(width * DefaultHeight / (float)DefaultWidth);
+        }
+        return new WindowState(Math.Max(width, MinWidth), Math.Max(height, MinHeight), false).Sanitized();
+    }
+
     /// <summary>A state that can be applied safely: odd sizes fall back to the default.</summary>
     public WindowState Sanitized() =>
         Width is >= MinWidth and <= MaxSide && Height is >= MinHeight and <= MaxSide ? this : Default with { Maximized = Maximized };
@@ -37,11 +62,14 @@ public sealed class WindowStateStore
     public string Directory { get; }
     public string FilePath => Path.Combine(Directory, FileName);
 
-    public WindowState Load()
+    public WindowState Load() => TryLoad() ?? WindowState.Default;
+
+    /// <summary>The remembered state, or null when there is none (a first run) or it cannot be read.</summary>
+    public WindowState? TryLoad()
     {
         try
         {
-            if (!_fs.Exists(FilePath)) return WindowState.Default;
+            if (!_fs.Exists(FilePath)) return null;
             // Read with the document reader: the window waits for this, and it is far quicker to start than the serializer.
             using var doc = JsonDocument.Parse(_fs.ReadAllText(FilePath));
             var root = doc.RootElement;
@@ -51,7 +79,7 @@ public sealed class WindowStateStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
         {
             _log.Write($"Window settings in {FilePath} could not be read ({e.Message}); using the default size.");
-            return WindowState.Default;
+            return null;
         }
     }
 

@@ -16,6 +16,8 @@ public sealed class Camera : Component
     public Screen Screen => Runtime.Screen;
     public float Aspect => Screen.Width / (float)Screen.Height;
     public float HalfWidth => OrthographicSize * Aspect;
+    /// <summary>Half the width of the stage shown round the view (at least <see cref="HalfWidth"/>).</summary>
+    public float StageHalfWidth => OrthographicSize * Screen.StageWidth / Screen.Height;
 
     public Vector2 ScreenToWorld(Vector2 screen)
     {

@@ -52,6 +52,19 @@ public static partial class SpriteKeys
     {
         public const string Game = "bg.game";
         public const string Title = "bg.title";
+        /// <summary>The same night continued beside the picture, for a window wider than the view.</summary>
+        public const string GameLeft = "bg.game.left";
+        public const string GameRight = "bg.game.right";
+        public const string TitleLeft = "bg.title.left";
+        public const string TitleRight = "bg.title.right";
+
+        /// <summary>The pictures that continue a backdrop to its left and right, or null when it has none.</summary>
+        public static (string Left, string Right)? SidesOf(string key) => key switch
+        {
+            Game => (GameLeft, GameRight),
+            Title => (TitleLeft, TitleRight),
+            _ => null,
+        };
     }
 
     /// <summary>Pieces of the screen of play, menus and the HUD.</summary>
@@ -64,6 +77,10 @@ public static partial class SpriteKeys
         public const string LauncherBase = "ui.launcherbase";
         public const string QueueSlot = "ui.queueslot";
         public const string Panel = "ui.panel";
+        /// <summary>A card hung beside the view in a wide window, holding what a player glances at.</summary>
+        public const string SideCard = "ui.sidecard";
+        /// <summary>The gold cord a side card hangs from, up to the top of the window.</summary>
+        public const string SideCord = "ui.sidecard.cord";
         public const string ButtonGreen = "ui.button.green";
         public const string ButtonOrange = "ui.button.orange";
         public const string ButtonBlue = "ui.button.blue";

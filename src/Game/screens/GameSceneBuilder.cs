@@ -33,7 +33,9 @@ public static class GameSceneBuilder
             camera.OrthographicSize = ViewHalfHeight;
             camera.Background = new Color(0.1f, 0.12f, 0.26f);
             // The painted backdrop rides with the camera, so the opening pan slides the board, not the sky.
-            ScreenUi.Sprite(rt, "Background", camera.Transform, ScreenSprites.GameBackground, 0, 0, 2 * HalfWidthOf(rt) + 0.6f, 2 * ViewHalfHeight + 0.4f, -100, 20f);
+            var (bgW, bgH) = (2 * HalfWidthOf(rt) + 0.6f, 2 * ViewHalfHeight + 0.4f);
+            var bg = ScreenUi.Sprite(rt, "Background", camera.Transform, ScreenSprites.GameBackground, 0, 0, bgW, bgH, -100, 20f);
+            ScreenUi.BackdropSides(rt, bg.Transform, ScreenSprites.GameBackground, bgW, bgH, -100, (n, t, k, x, w) => ScreenUi.Sprite(rt, n, t, k, x, 0, w, bgH, -101));
         }
 
         rt.CreateObject("BubblePrefabManager").AddComponent<BubblePrefabManager>();
@@ -48,6 +50,8 @@ public static class GameSceneBuilder
 
         BuildWorld(rt, gc, controllerObject.Transform);
         GameSceneHud.Build(rt, gc, objects);
+        // Beside the view, in a window wider than it: the level, the kits to save, the score and the next bubbles.
+        SidePanels.Build(rt, gc, objects.LevelLabels);
         // The "+2" and "-2" texts, the star sparkle and the combo popup; the popup stands over the HUD, under the menus.
         if (objects.Hud is { } effectsHud) PlayEffectTemplates.Attach(rt, gc, effectsHud.Transform, GameSceneMenus.FinishOrder - 8);
         // The combo popup stands in the open sky, where an aim or a hint may come: it fades while they are there.

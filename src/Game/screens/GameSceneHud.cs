@@ -28,7 +28,9 @@ internal static class GameSceneHud
         // The plate is opaque and wider than the view, so its corners stay off screen and the rows of a
         // tall level above the ceiling hide behind it; the beam is the board's ceiling.
         var hw = HalfWidthOf(rt);
-        ScreenUi.Image(rt, "TopPlate", h, ScreenSprites.Panel, 0, TopBarBottom + 1.05f, 2 * hw + 1.2f, 2.3f, BarOrder);
+        // Beside a wide window's stage its ends would show: there it ends at the walls instead.
+        var plateOverhang = StageHalfWidthOf(rt) > hw + 0.5f ? 0.24f : 1.2f;
+        ScreenUi.Image(rt, "TopPlate", h, ScreenSprites.Panel, 0, TopBarBottom + 1.05f, 2 * hw + plateOverhang, 2.3f, BarOrder);
         ScreenUi.Image(rt, "TopBeam", h, ScreenSprites.TopBeam, 0, TopBarBottom + 0.23f, 2 * hw + 0.2f, 0.46f, BarOrder + 1);
 
         // The row is laid out for 9:16 and shrinks as a whole in a narrower view, so nothing leaves the screen.

@@ -63,6 +63,15 @@ public static class GameSceneLayout
         return MathF.Sign(x) * (halfWidth - (ViewHalfWidth - MathF.Abs(x)) * DecorScale(halfWidth));
     }
 
+    /// <summary>Half the width of the widest stage a window shows round the view (21:9): art beside the view reaches this far.</summary>
+    public const float StageHalfWidthMax = ViewHalfHeight * 21f / 9f;
+
+    /// <summary>The width of a veil, fade or dim that must cover whatever the window shows, the widest stage included (its frame lies beyond).</summary>
+    public const float CoverWidth = 2 * StageHalfWidthMax + 2.6f;
+
+    /// <summary>Half the width shown now round the view, at least the view's own; it follows the window, so read it each frame.</summary>
+    public static float StageHalfWidthOf(Runtime rt) => MathF.Max(HalfWidthOf(rt), rt.MainCamera?.StageHalfWidth ?? 0f);
+
     /// <summary>Half the width the camera really shows; the walls and the bubbles follow it.</summary>
     public static float HalfWidthOf(Runtime rt) => rt.MainCamera?.HalfWidth ?? ViewHalfWidth;
 

@@ -62,7 +62,7 @@ internal static class GameSceneMenus
 
     /// <summary>A dark cover of the whole view: the panel's plain middle, blown up so its frame lies off screen.</summary>
     private static UiImage FullScreen(Runtime rt, string name, Transform parent, int order) =>
-        ScreenUi.Image(rt, name, parent, ScreenSprites.Panel, 0, 0, 2 * ViewHalfWidth + 2.6f, 2 * ViewHalfHeight + 2.6f, order);
+        ScreenUi.Image(rt, name, parent, ScreenSprites.Panel, 0, 0, CoverWidth, 2 * ViewHalfHeight + 2.6f, order);
 
     private static void BuildFinish(Runtime rt, GameplayController gc, Transform parent)
     {

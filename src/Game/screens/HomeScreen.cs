@@ -58,6 +58,7 @@ public static class HomeScreen
 
         ScreenUi.Backdrop(rt, "Background", root, SpriteKeys.Bg.Title, -100);
         AddBubbles(rt, root);
+        AddSideBubbles(rt, root);
 
         var controller = rt.CreateObject("HomeScene", root).AddComponent<HomeScene>();
         BuildTitle(rt, root);
@@ -78,7 +79,7 @@ public static class HomeScreen
         controller.shop = CartController.Create(rt, ScreenUi.Node(rt, "ShopLayer", root).Transform, controller);
         controller.BindPanels(FullScreenPromotion.Create(rt, popups), MoreAppsPanel.Create(rt, popups));
 
-        var fade = ScreenUi.Image(rt, "Fade", root, SpriteKeys.Ui.Panel, 0, 0, 2 * HalfWidthOf(rt) + 2.6f, 2 * ViewHalfHeight + 2.6f, FadeOrder);
+        var fade = ScreenUi.Image(rt, "Fade", root, SpriteKeys.Ui.Panel, 0, 0, CoverWidth, 2 * ViewHalfHeight + 2.6f, FadeOrder);
         fade.Color = new Color(0.04f, 0.03f, 0.1f);
         var fadeAnim = fade.GameObject.AddComponent<Animator>();
         fadeAnim.AddState(ScreenAnimations.Fade(true)).AddState(ScreenAnimations.Fade(false));
@@ -103,6 +104,33 @@ public static class HomeScreen
             drift.Speed = 0.18f + size * 0.45f;
             drift.SwayAmplitude = 0.08f + size * 0.18f;
             drift.Phase = i * 1.7f;
+        }
+    }
+
+    /// <summary>
+    /// More of the same bubbles beside the view when the window is wider than it, as far as the stage reaches when
+    /// the screen is built. Their own fixed stream: the run's random draws stay the same in any window.
+    /// </summary>
+    private static void AddSideBubbles(Runtime rt, Transform root)
+    {
+        var hw = HalfWidthOf(rt);
+        var room = StageHalfWidthOf(rt) - hw;
+        if (room < 0.6f) return;
+        var random = new Random(17);
+        var perSide = Math.Min(10, (int)(room * 1.4f));
+        for (var i = 0; i < 2 * perSide; i++)
+        {
+            var side = i % 2 == 0 ? -1 : 1;
+            var size = 0.28f + random.NextSingle() * 0.5f;
+            var x = side * (hw + 0.3f + random.NextSingle() * (room - 0.5f));
+            var y = -5.5f + random.NextSingle() * 11f;
+            var key = SpriteKeys.Normal[i % SpriteKeys.Normal.Length] + SpriteKeys.NoMarkSuffix;
+            var bubble = ScreenUi.Image(rt, "SideBubble" + i, root, key, x, y, size, size, BubbleOrder);
+            bubble.Color = Color.White.WithAlpha(0.3f + size * 0.55f);
+            var drift = bubble.GameObject.AddComponent<DriftUp>();
+            drift.Speed = 0.16f + size * 0.4f;
+            drift.SwayAmplitude = 0.08f + size * 0.18f;
+            drift.Phase = i * 2.3f;
         }
     }
 

@@ -28,6 +28,8 @@ public static class LevelSelectScreen
     public const int MarkerOrder = 18;
     public const int CloudTopOrder = 30;
     public const int CurtainOrder = 40;
+    /// <summary>The night beside the map: over the map's edges, under its bar and popups.</summary>
+    public const int SideOrder = 46;
     public const int HudOrder = 50;
     public const int DialogOrder = 64;
     public const int FadeOrder = 100;
@@ -51,6 +53,7 @@ public static class LevelSelectScreen
 
         var sky = ScreenUi.Sprite(rt, "Sky", view, SpriteKeys.Map.Sky, 0, 0, 2 * hw + 0.6f, 2 * ViewHalfHeight + 0.4f, -100, 30);
         controller.Sky = sky;
+        BuildSides(rt, view, hw);
 
         var canvas = rt.CreateObject("MapCanvas");
         canvas.Transform.LocalScale = new Vector3(LevelMapLayout.BaseScale, LevelMapLayout.BaseScale, 1);
@@ -69,13 +72,27 @@ public static class LevelSelectScreen
         var shopRoot = rt.CreateObject("ShopLayer");
         controller.shop = CartController.Create(rt, shopRoot.Transform, controller);
 
-        var fade = ScreenUi.Image(rt, "Fade", view, SpriteKeys.Ui.Panel, 0, 0, 2 * hw + 2.6f, 2 * ViewHalfHeight + 2.6f, FadeOrder);
+        var fade = ScreenUi.Image(rt, "Fade", view, SpriteKeys.Ui.Panel, 0, 0, CoverWidth, 2 * ViewHalfHeight + 2.6f, FadeOrder);
         fade.Color = new Color(0.04f, 0.03f, 0.1f);
         var fadeAnim = fade.GameObject.AddComponent<Animator>();
         fadeAnim.AddState(ScreenAnimations.Fade(true)).AddState(ScreenAnimations.Fade(false));
         fadeAnim.UseUnscaledTime = true;
         controller.FadeInScene = fade.GameObject;
         return controller;
+    }
+
+    /// <summary>
+    /// Beside the map, in a window wider than the view: the home screen's night, held still while the map scrolls,
+    /// over the map's edges, with a lacquered post at each edge of the view as a frame between the two.
+    /// </summary>
+    private static void BuildSides(Runtime rt, Transform view, float hw)
+    {
+        // All of it outside the view: a window of the view's own shape shows the map as it always was.
+        var w = 2 * hw + 0.1f;
+        var h = MathF.Max(2 * ViewHalfHeight + 0.4f, w * 16f / 9f);
+        ScreenUi.BackdropSides(rt, view, SpriteKeys.Bg.Title, w, h, SideOrder, (n, t, k, x, sw) => ScreenUi.Sprite(rt, n, t, k, x, 0, sw, h, SideOrder));
+        ScreenUi.Sprite(rt, "PostLeft", view, SpriteKeys.Ui.WallLeft, -hw - 0.1f, 0, 0.2f, 2 * ViewHalfHeight + 0.4f, SideOrder + 1);
+        ScreenUi.Sprite(rt, "PostRight", view, SpriteKeys.Ui.WallRight, hw + 0.1f, 0, 0.2f, 2 * ViewHalfHeight + 0.4f, SideOrder + 1);
     }
 
     private static void BuildMap(Runtime rt, Transform canvas, LevelSelectController controller, BranchPairSetup loader)
@@ -173,7 +190,9 @@ public static class LevelSelectScreen
     {
         var bar = ScreenUi.Node(rt, "TopBar", view);
         var t = bar.Transform;
-        ScreenUi.Image(rt, "Plate", t, SpriteKeys.Ui.Panel, 0, BarY + 0.15f, 2 * hw + 1.2f, 1.75f, HudOrder);
+        // In a wide window it ends at the posts, beyond which the night shows; else its ends stay off screen.
+        var overhang = StageHalfWidthOf(rt) > hw + 0.5f ? 0.3f : 1.2f;
+        ScreenUi.Image(rt, "Plate", t, SpriteKeys.Ui.Panel, 0, BarY + 0.15f, 2 * hw + overhang, 1.75f, HudOrder);
         ScreenUi.Image(rt, "Beam", t, SpriteKeys.Ui.TopBar, 0, 3.8f, 2 * hw + 0.2f, 0.3f, HudOrder + 1);
         controller.ViewTop = 3.65f;
         controller.ViewBottom = -ViewHalfHeight + 0.1f;

@@ -85,7 +85,28 @@ internal static class ScreenUi
         var h = 2 * GameSceneLayout.ViewHalfHeight + 0.4f;
         const float aspect = 9f / 16f;
         if (w / h > aspect) h = w / aspect; else w = h * aspect;
-        return Image(rt, name, parent, key, 0, 0, w, h, order);
+        var image = Image(rt, name, parent, key, 0, 0, w, h, order);
+        BackdropSides(rt, image.Transform, key, w, h, order, (n, t, k, x, sw) => Image(rt, n, t, k, x, 0, sw, h, order - 1));
+        return image;
+    }
+
+    /// <summary>
+    /// The pictures that continue a backdrop of size <paramref name="w"/> by <paramref name="h"/> to its left and
+    /// right (when it has them), at its scale, so the night goes on beside the view in a wide window; they reach the
+    /// widest stage, stretched sideways only when the backdrop is too narrow to reach it at its own scale.
+    /// <paramref name="make"/> makes one piece (name, parent, key, x, width) of the backdrop's kind.
+    /// </summary>
+    /// <summary>The backdrops' painted width in pixels, for a seam measured in their pixels.</summary>
+    private const float NightSkyPixels = 540f;
+
+    public static void BackdropSides(Runtime rt, Transform backdrop, string key, float w, float h, int order, Action<string, Transform, string, float, float> make)
+    {
+        if (SpriteKeys.Bg.SidesOf(key) is not { } sides) return;
+        var sideWidth = MathF.Max(w, GameSceneLayout.StageHalfWidthMax + 0.3f - w / 2);
+        // Tucked a pixel or two under the backdrop's edge, whose filtered last pixels are half see-through: no seam.
+        var tuck = w / NightSkyPixels * 1.5f;
+        make("SideLeft", backdrop, sides.Left, -(w + sideWidth) / 2 + tuck, sideWidth);
+        make("SideRight", backdrop, sides.Right, (w + sideWidth) / 2 - tuck, sideWidth);
     }
 
     /// <summary>How much a row laid out for 9:16 shrinks to keep inside a narrower view; never grows.</summary>
@@ -110,8 +131,8 @@ internal static class ScreenUi
         var box = root;
         if (backdrop)
         {
-            // Wide enough for any view up to 2:1; the panel's frame lies off screen.
-            var dim = Image(rt, "Backdrop", root.Transform, SpriteKeys.Ui.Panel, 0, 0, 4 * GameSceneLayout.ViewHalfHeight + 2.6f, 2 * GameSceneLayout.ViewHalfHeight + 2.6f, order - 2);
+            // Wide enough for the widest stage; the panel's frame lies off screen.
+            var dim = Image(rt, "Backdrop", root.Transform, SpriteKeys.Ui.Panel, 0, 0, GameSceneLayout.CoverWidth, 2 * GameSceneLayout.ViewHalfHeight + 2.6f, order - 2);
             dim.Color = new Color(0.05f, 0.05f, 0.12f, 0.72f);
             dim.BlocksPointer = true;
             box = Node(rt, "Box", root.Transform);

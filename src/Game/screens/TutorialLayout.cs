@@ -83,7 +83,7 @@ internal static class TutorialLayout
         var panel = ScreenUi.Node(rt, "Picture", parent);
         // Wide enough for any view up to 2:1; the panel's frame lies off screen. It leaves the pointer alone:
         // the click that ends the hint goes to play, which turns it into the dismissal.
-        var veil = ScreenUi.Image(rt, "Veil", panel.Transform, SpriteKeys.Ui.Panel, 0, 0, 4 * GameSceneLayout.ViewHalfHeight + 2.6f, 2 * GameSceneLayout.ViewHalfHeight + 2.6f, VeilOrder);
+        var veil = ScreenUi.Image(rt, "Veil", panel.Transform, SpriteKeys.Ui.Panel, 0, 0, GameSceneLayout.CoverWidth, 2 * GameSceneLayout.ViewHalfHeight + 2.6f, VeilOrder);
         veil.Color = new Color(0.04f, 0.03f, 0.12f, 0.55f);
         var box = ScreenUi.Node(rt, "Box", panel.Transform, 0, PanelY * fit);
         box.Transform.LocalScale = new Vector3(fit, fit, 1);

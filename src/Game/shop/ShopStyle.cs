@@ -16,7 +16,7 @@ internal static class ShopStyle
     public static readonly Color Soft = new(0.86f, 0.86f, 1f);
     public static readonly Color Warn = new(1f, 0.62f, 0.55f);
     /// <summary>Wide enough for any window shape up to 2:1 landscape.</summary>
-    public static readonly Vector2 FullScreen = new(4 * GameSceneLayout.ViewHalfHeight + 2.6f, 2 * GameSceneLayout.ViewHalfHeight + 2.6f);
+    public static readonly Vector2 FullScreen = new(GameSceneLayout.CoverWidth, 2 * GameSceneLayout.ViewHalfHeight + 2.6f);
 
     public static GameObject Node(Runtime rt, string name, Transform? parent, float x = 0, float y = 0) => ScreenUi.Node(rt, name, parent, x, y);
 

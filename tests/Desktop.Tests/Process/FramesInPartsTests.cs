@@ -22,6 +22,9 @@ public sealed partial class FramesInPartsTests(XvfbDisplay display, ITestOutputH
         { "the map", ["--scene", "LevelSelect", "--frames", "300"] },
         // Level 1 is won at about 1,350 steps: its win popup opens and counts up before the end.
         { "a level played to its win popup", ["--autoplay", "--level", "1", "--seed", "3", "--frames", "1800"] },
+        // A wide window: the night and the cards beside the view are drawn in parts as well.
+        { "home in a wide window", ["--size", "1280x720", "--frames", "420"] },
+        { "a level in a wide window", ["--size", "1280x720", "--autoplay", "--level", "1", "--seed", "3", "--frames", "1800"] },
     };
 
     [DisplayTheory]

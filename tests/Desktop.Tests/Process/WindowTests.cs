@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SkiaSharp;
+using LanternBubbles.Desktop.Windowing;
 using Xunit.Abstractions;
 
 namespace LanternBubbles.Desktop.Tests.Process;
@@ -55,7 +56,9 @@ public sealed class WindowTests : IDisposable
     {
         var file = Path.Combine(_host.ConfigHome, "lantern-bubbles", "window.json");
         Assert.Equal(0, RunWindowed("--frames", "10", "--no-audio").ExitCode);
-        Assert.Equal((540, 960, false), Read(file));
+        // A first run fits the window to the monitor (the test display is 1280 x 1024).
+        var first = WindowState.FitMonitor(1280, 1024, 1f);
+        Assert.Equal((first.Width, first.Height, false), Read(file));
 
         File.WriteAllText(file, """{ "width": 600, "height": 900, "maximized": false }""");
         Assert.Equal(0, RunWindowed("--frames", "10", "--no-audio").ExitCode);
@@ -114,6 +117,32 @@ public sealed class WindowTests : IDisposable
         Thread.Sleep(300);
         Assert.False(X11Tools.Screen(display).AsSpan().SequenceEqual(Later(display)), "the game did not go on when its window came back");
         Assert.False(game.HasExited);
+    }
+
+    [DisplayFact]
+    public void A_portrait_window_widened_in_play_paints_the_night_beside_the_view()
+    {
+        Assert.True(_display.Display is not null, "Xvfb is installed but no display could be started");
+        Assert.True(X11Tools.Available, "the window tests need xdotool and ImageMagick's import");
+        var display = _display.Display!;
+        // A first run opens portrait, without the pictures beside the view; they are painted when it widens.
+        var game = _host.StartLive(["--no-audio", "--offline", "--level", "3", "--seed", "5"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        var window = X11Tools.Text(display, "xdotool", "search", "--sync", "--name", "Lantern Bubbles").Split('\n')[0];
+        Thread.Sleep(3000);
+        X11Tools.Run(display, "xdotool", "windowmove", window, "0", "0");
+        X11Tools.Run(display, "xdotool", "windowsize", window, "1200", "700");
+        Thread.Sleep(2000);
+        var screen = X11Tools.Screen(display);
+        Assert.False(game.HasExited);
+
+        // Left of the level's view (kept at its shape, centred), under the card: the painted hills, not a flat colour.
+        var colours = new HashSet<uint>();
+        for (var y = 510; y < 690; y += 2)
+        for (var x = 20; x < 380; x += 2)
+            colours.Add(BitConverter.ToUInt32(screen, (y * 1280 + x) * 4));
+        Assert.True(colours.Count > 100, $"only {colours.Count} colours beside the view: its sides are not painted");
+        var log = File.ReadAllText(Path.Combine(_host.DataHome, "lantern-bubbles", "lantern-bubbles.log"));
+        Assert.DoesNotContain("not painted", log);
     }
 
     private static byte[] Later(string display)

@@ -76,3 +76,44 @@ public sealed class LetterboxTests
         Assert.Equal(new Vector2(600, 0), Letterbox.ClampToScreen(screen, new Vector2(700, -1)));
     }
 }
+
+public sealed class StageTests
+{
+    [Theory]
+    [InlineData(540, 960, 0, 540)]     // a phone-shaped window: the stage is the view
+    [InlineData(1280, 720, 0, 1280)]   // 16:9: the whole window
+    [InlineData(1920, 1080, 0, 1920)]
+    [InlineData(2560, 1080, 20, 2520)] // wider than 21:9: the stage stops there, the border takes the rest
+    [InlineData(3440, 1440, 40, 3360)]
+    [InlineData(5000, 1000, 1334, 2333)]
+    public void The_stage_widens_the_view_to_the_window_up_to_21_by_9(int w, int h, int x, int width)
+    {
+        var view = Letterbox.Fit(w, h);
+        var stage = Letterbox.Stage(view, w);
+        Assert.Equal(new PixelRect(x, view.Y, width, view.Height), stage);
+        // Centred on the view, which it holds whole.
+        Assert.InRange(stage.X + stage.Width / 2f - (view.X + view.Width / 2f), -1f, 1f);
+        Assert.True(stage.X <= view.X && stage.X + stage.Width >= view.X + view.Width);
+    }
+
+    [Fact]
+    public void A_scene_kept_narrow_in_a_widened_window_gets_the_room_beside_it()
+    {
+        var scene = new SceneView();
+        scene.Latch(540, 960);
+        var view = scene.Fit(1080, 960);
+        Assert.Equal(new PixelRect(270, 0, 540, 960), view);
+        Assert.Equal(new PixelRect(0, 0, 1080, 960), scene.StageOf(view, 1080));
+        // In the game's screen pixels (the view's, at the scene's own size), as the game reads it.
+        Assert.Equal(1080, scene.StageWidthOnScreen(view, 1080));
+    }
+
+    [Fact]
+    public void A_wide_desk_scene_has_no_stage_beyond_its_view()
+    {
+        var scene = new SceneView();
+        scene.Latch(1600, 900, wide: true);
+        var view = scene.Fit(2560, 900);
+        Assert.Equal(view, scene.StageOf(view, 2560));
+    }
+}

@@ -48,7 +48,7 @@ public sealed class GameSceneTests
             else if (value is IList list && (list.Count == 0 || list.Cast<object?>().Any(v => v is null))) missing.Add(name + "[]");
         }
         Assert.Empty(missing);
-        Assert.Equal(3, gc.txtLevelLabels.Length);
+        Assert.Equal(4, gc.txtLevelLabels.Length); // the top row, the two end menus and the side card
         Assert.Same(gc, gc._shootArrow!.gameplayController);
         Assert.NotNull(gc.ArrowCloner);
         Assert.NotNull(scene.Menus);

@@ -149,7 +149,7 @@ public abstract class PromotionPopup : Component
 
         // Wide enough for any window shape up to 2:1 landscape.
         var backdrop = ScreenUi.Image(runtime, "Backdrop", layer.Transform, SpriteKeys.Promo.FrameFill, 0, 0,
-            4 * GameSceneLayout.ViewHalfHeight + 2.6f, 2 * GameSceneLayout.ViewHalfHeight + 2.6f, BackdropOrder);
+            GameSceneLayout.CoverWidth, 2 * GameSceneLayout.ViewHalfHeight + 2.6f, BackdropOrder);
         backdrop.Color = BackdropTint;
         backdrop.BlocksPointer = true;
         var fade = backdrop.GameObject.AddComponent<Animator>();
