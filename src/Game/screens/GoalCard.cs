@@ -116,7 +116,7 @@ internal static class GoalCardLayout
         var card = root.AddComponent<GoalCard>();
         var fit = ScreenUi.Fit(rt);
 
-        var veil = ScreenUi.Image(rt, "Veil", root.Transform, SpriteKeys.Ui.Panel, 0, 0, 4 * GameSceneLayout.ViewHalfHeight + 2.6f, 2 * GameSceneLayout.ViewHalfHeight + 2.6f, Order);
+        var veil = ScreenUi.Image(rt, "Veil", root.Transform, SpriteKeys.Ui.Panel, 0, 0, GameSceneLayout.CoverWidth, 2 * GameSceneLayout.ViewHalfHeight + 2.6f, Order);
         veil.Color = new Color(0.04f, 0.03f, 0.12f, 0.45f);
         // The card is a popup: the click that puts it away does not also press a button under it.
         veil.BlocksPointer = true;
