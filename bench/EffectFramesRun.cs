@@ -32,60 +32,42 @@ public static class EffectFramesRun
         Directory.CreateDirectory(folder);
         var only = args.Length > 1 ? args[1] : null;
         var log = new Log { EchoToStandardError = false };
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(Width, Height, "Lantern Bubbles effect frames");
-        if (!IsWindowReady())
-        {
-            output.WriteLine("No window could be opened (is there a display?).");
-            return 3;
-        }
-        try
-        {
-            var painting = SpritePainting.Start(log);
-            using var textures = new TextureStore(painting.Layout, log);
-            while (!painting.Finished)
-                if (painting.TryTake(out var sprite, TimeSpan.FromMilliseconds(5))) textures.Add(sprite);
-            textures.Finish();
-            using var font = FontFace.Load(FontFace.Prepare(log));
-            using var renderer = new SceneRenderer(textures, font);
-            var rect = new PixelRect(0, 0, GetScreenWidth(), GetScreenHeight());
+        using var window = BenchWindow.Open(Width, Height, "Lantern Bubbles effect frames", log, output);
+        if (window is null) return 3;
+        var renderer = window.Renderer;
+        var rect = new PixelRect(0, 0, GetScreenWidth(), GetScreenHeight());
 
-            Scene[] scenes =
-            [
-                new("pop", () => Open(1), g => ScriptedClear.Pop(g, LowestGroup(g, 5)), 2, 40),
-                new("clear", () => Open(40), g => ScriptedClear.Clear(g), 8, 160),
-                new("kit", () => OpenWith(b => b.subID == BubbleCodes.KIT), g => ScriptedClear.Pop(g, KitGroup(g)), 8, 200),
-                new("gift", () => OpenWith(IsGift), Gift, 4, 72),
-                new("combo", () => Open(40), Combo, 12, 240),
-                new("supply", () => Open(1), Supply, 6, 96),
-                new("star", () => Open(1), Star, 4, 72),
-            ];
-            foreach (var scene in scenes)
-            {
-                if (only is not null && scene.Name != only) continue;
-                var game = scene.Open();
-                if (game is null)
-                {
-                    output.WriteLine($"{scene.Name}: no level to show it on.");
-                    continue;
-                }
-                for (var i = 0; i < 3; i++) Draw(game, renderer, rect, null);
-                scene.Act(game);
-                var shot = 0;
-                for (var f = 0; f < scene.Frames; f++)
-                {
-                    game.Step();
-                    if (f % scene.Every == 0) Draw(game, renderer, rect, Path.Combine(folder, $"{scene.Name}-{shot++:00}.png"));
-                }
-                output.WriteLine($"{scene.Name}: {shot} frames, one every {scene.Every} steps.");
-                game.Runtime.Shutdown();
-            }
-            return 0;
-        }
-        finally
+        Scene[] scenes =
+        [
+            new("pop", () => Open(1), g => ScriptedClear.Pop(g, LowestGroup(g, 5)), 2, 40),
+            new("clear", () => Open(40), g => ScriptedClear.Clear(g), 8, 160),
+            new("kit", () => OpenWith(b => b.subID == BubbleCodes.KIT), g => ScriptedClear.Pop(g, KitGroup(g)), 8, 200),
+            new("gift", () => OpenWith(IsGift), Gift, 4, 72),
+            new("combo", () => Open(40), Combo, 12, 240),
+            new("supply", () => Open(1), Supply, 6, 96),
+            new("star", () => Open(1), Star, 4, 72),
+        ];
+        foreach (var scene in scenes)
         {
-            CloseWindow();
+            if (only is not null && scene.Name != only) continue;
+            var game = scene.Open();
+            if (game is null)
+            {
+                output.WriteLine($"{scene.Name}: no level to show it on.");
+                continue;
+            }
+            for (var i = 0; i < 3; i++) Draw(game, renderer, rect, null);
+            scene.Act(game);
+            var shot = 0;
+            for (var f = 0; f < scene.Frames; f++)
+            {
+                game.Step();
+                if (f % scene.Every == 0) Draw(game, renderer, rect, Path.Combine(folder, $"{scene.Name}-{shot++:00}.png"));
+            }
+            output.WriteLine($"{scene.Name}: {shot} frames, one every {scene.Every} steps.");
+            game.Runtime.Shutdown();
         }
+        return 0;
     }
 
     private static HeadlessGame? Open(int level)

@@ -27,23 +27,11 @@ public static class MapScrollRun
         var passes = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 100;
         var log = new Log { EchoToStandardError = false };
         var runtime = new Runtime(new RuntimeOptions { Seed = 3, Log = log });
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(Width, Height, "Lantern Bubbles map bench");
-        if (!IsWindowReady())
-        {
-            output.WriteLine("No window could be opened (is there a display?).");
-            return 3;
-        }
-        SetTargetFPS(0);
+        using var window = BenchWindow.Open(Width, Height, "Lantern Bubbles map bench", log, output);
+        if (window is null) return 3;
         try
         {
-            var painting = SpritePainting.Start(log);
-            using var textures = new TextureStore(painting.Layout, log);
-            while (!painting.Finished)
-                if (painting.TryTake(out var sprite, TimeSpan.FromMilliseconds(5))) textures.Add(sprite);
-            textures.Finish();
-            using var font = FontFace.Load(FontFace.Prepare(log));
-            var renderer = new SceneRenderer(textures, font);
+            var renderer = window.Renderer;
             var view = new SceneView();
             view.Attach(runtime, () => new PixelSize(GetScreenWidth(), GetScreenHeight()));
 
@@ -100,7 +88,6 @@ public static class MapScrollRun
         }
         finally
         {
-            CloseWindow();
             runtime.Shutdown();
         }
     }
