@@ -22,13 +22,7 @@ internal static class LaneRibbonPainter
         foreach (var s in new[] { -1f, 1f })
         {
             var x = s < 0 ? band.Left : band.Right;
-            using var tail = new SKPath();
-            tail.MoveTo(x, band.Top + 14);
-            tail.LineTo(x + s * 54, band.Top + 14);
-            tail.LineTo(x + s * 34, band.MidY + 12);
-            tail.LineTo(x + s * 54, band.Bottom + 12);
-            tail.LineTo(x, band.Bottom + 12);
-            tail.Close();
+            using var tail = Shapes.RibbonTail(x, s, band, reach: 54, notch: 34, topDrop: 14, notchDrop: 12, footDrop: 12);
             using (var fill = Ink.Vertical(band.Top, band.Bottom + 12, Tone.Hex(0xC8202A), Tone.Hex(0x7A0A14))) c.DrawPath(tail, fill);
             // The fold where the tail turns under the band.
             using var fold = new SKPath();

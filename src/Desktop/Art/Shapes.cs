@@ -101,4 +101,21 @@ internal static class Shapes
         path.AddRoundRect(rect, radius, radius);
         return path;
     }
+
+    /// <summary>
+    /// A ribbon's swallow-tailed end behind a band: it leaves the band at <paramref name="x"/> and reaches
+    /// <paramref name="reach"/> out on <paramref name="side"/> (−1 left, 1 right), hanging lower than the band by
+    /// the drops given for its top edge, its notch (cut back to <paramref name="notch"/> at the band's middle) and its foot.
+    /// </summary>
+    public static SKPath RibbonTail(float x, float side, SKRect band, float reach, float notch, float topDrop, float notchDrop, float footDrop)
+    {
+        var path = new SKPath();
+        path.MoveTo(x, band.Top + topDrop);
+        path.LineTo(x + side * reach, band.Top + topDrop);
+        path.LineTo(x + side * notch, band.MidY + notchDrop);
+        path.LineTo(x + side * reach, band.Bottom + footDrop);
+        path.LineTo(x, band.Bottom + footDrop);
+        path.Close();
+        return path;
+    }
 }

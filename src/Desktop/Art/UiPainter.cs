@@ -185,13 +185,7 @@ internal static class UiPainter
         foreach (var s in new[] { -1f, 1f })
         {
             var x = s < 0 ? band.Left + 20 : band.Right - 20;
-            using var tail = new SKPath();
-            tail.MoveTo(x, band.Top + 16);
-            tail.LineTo(x + s * 36, band.Top + 16);
-            tail.LineTo(x + s * 20, band.MidY + 8);
-            tail.LineTo(x + s * 36, band.Bottom + 16);
-            tail.LineTo(x, band.Bottom + 16);
-            tail.Close();
+            using var tail = Shapes.RibbonTail(x, s, band, reach: 36, notch: 20, topDrop: 16, notchDrop: 8, footDrop: 16);
             using var fill = Ink.Fill(Tone.Hex(0x1E6AC0));
             c.DrawPath(tail, fill);
         }
@@ -214,13 +208,7 @@ internal static class UiPainter
         foreach (var s in new[] { -1f, 1f })
         {
             var x = s < 0 ? band.Left : band.Right;
-            using var tail = new SKPath();
-            tail.MoveTo(x, band.Top + 22);
-            tail.LineTo(x + s * 50, band.Top + 22);
-            tail.LineTo(x + s * 30, band.MidY + 20);
-            tail.LineTo(x + s * 50, band.Bottom + 22);
-            tail.LineTo(x, band.Bottom + 22);
-            tail.Close();
+            using var tail = Shapes.RibbonTail(x, s, band, reach: 50, notch: 30, topDrop: 22, notchDrop: 20, footDrop: 22);
             using var fill = Ink.Vertical(band.Top, band.Bottom + 22, Tone.Hex(0xC8202A), Tone.Hex(0x7A0A14));
             c.DrawPath(tail, fill);
         }
